@@ -1,0 +1,37 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Platform;
+
+/// <summary>Which per-frame calls a component type overrides, so the loop walks only those who care.</summary>
+[Flags]
+internal enum ComponentHooks
+{
+    None = 0,
+    Update = 1,
+    FixedUpdate = 2,
+    LateUpdate = 4,
+    Known = 1 << 30,
+}
+
+internal static class ComponentHookCache
+{
+    private static readonly ConcurrentDictionary<Type, ComponentHooks> Cache = new();
+
+    public static ComponentHooks For(Type type) => Cache.GetOrAdd(type, Compute);
+
+    private static ComponentHooks Compute(Type type)
+    {
+        var hooks = ComponentHooks.Known;
+        if (Overrides(type, nameof(Component.Update))) hooks |= ComponentHooks.Update;
+        if (Overrides(type, nameof(Component.FixedUpdate))) hooks |= ComponentHooks.FixedUpdate;
+        if (Overrides(type, nameof(Component.LateUpdate))) hooks |= ComponentHooks.LateUpdate;
+        return hooks;
+    }
+
+    private static bool Overrides(Type type, string name)
+    {
+        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
+    }
+}

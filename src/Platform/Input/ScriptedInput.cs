@@ -1,0 +1,55 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>
+/// Input for tests and the headless runner: set the pointer and keys, and the next frame reads them.
+/// Pressed/released flags are one-shot: they clear after the frame that read them.
+/// </summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly RawInput _next = new();
+
+    public Vector2 ScreenSize { get => _next.ScreenSize; set => _next.ScreenSize = value; }
+    public Vector2 PointerPosition { get => _next.PointerPosition; set => _next.PointerPosition = value; }
+
+    public void Press(Vector2 position)
+    {
+        _next.PointerPosition = position;
+        _next.PointerPressed = true;
+        _next.PointerHeld = true;
+    }
+
+    public void MoveTo(Vector2 position) => _next.PointerPosition = position;
+
+    public void Release()
+    {
+        _next.PointerReleased = true;
+        _next.PointerHeld = false;
+    }
+
+    /// <summary>A press and its release inside one frame.</summary>
+    public void Tap(Vector2 position)
+    {
+        Press(position);
+        Release();
+    }
+
+    public void KeyDown(Key key)
+    {
+        if (_next.KeysHeld.Add(key)) _next.KeysPressed.Add(key);
+    }
+
+    public void KeyUp(Key key)
+    {
+        if (_next.KeysHeld.Remove(key)) _next.KeysReleased.Add(key);
+    }
+
+    public void Read(RawInput into)
+    {
+        _next.CopyTo(into);
+        _next.PointerPressed = _next.PointerReleased = false;
+        _next.KeysPressed.Clear();
+        _next.KeysReleased.Clear();
+    }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>A perspective camera looking along its node's +z. The main camera carries the tag "MainCamera".</summary>
+public sealed class Camera : Component
+{
+    public float FieldOfView = 60f;
+    public float NearClip = 0.3f;
+    public float FarClip = 1000f;
+    public Color BackgroundColor = new(0.55f, 0.75f, 0.95f, 1f);
+
+    public float Aspect => Input.ScreenHeight > 0 ? Input.ScreenWidth / Input.ScreenHeight : 16f / 9f;
+
+    /// <summary>The ray through a screen point (pixels, origin bottom-left).</summary>
+    public Ray ScreenPointToRay(Vector2 screenPoint)
+    {
+        var size = Input.ScreenSize;
+        float nx = size.X > 0 ? screenPoint.X / size.X * 2f - 1f : 0f;
+        float ny = size.Y > 0 ? screenPoint.Y / size.Y * 2f - 1f : 0f;
+        float tan = MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        var local = new Vector3(nx * tan * Aspect, ny * tan, 1f);
+        var dir = Vector3.Normalize(Transform.TransformDirection(local));
+        return new Ray(Transform.Position, dir);
+    }
+
+    /// <summary>Screen point (pixels, origin bottom-left) and depth along the view of a world point.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var local = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+        float tan = MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        if (MathF.Abs(local.Z) < 1e-6f) local.Z = 1e-6f;
+        float nx = local.X / (local.Z * tan * Aspect);
+        float ny = local.Y / (local.Z * tan);
+        var size = Input.ScreenSize;
+        return new Vector3((nx + 1f) * 0.5f * size.X, (ny + 1f) * 0.5f * size.Y, local.Z);
+    }
+}

@@ -1,0 +1,30 @@
+using System.Collections;
+
+namespace Platform;
+
+/// <summary>A timed routine: a C# iterator owned by the component that started it.
+/// Yield null for one frame, or a <see cref="WaitForSeconds"/>, <see cref="WaitForEndOfFrame"/>,
+/// <see cref="WaitForFixedUpdate"/>, <see cref="WaitUntil"/>, another <see cref="Routine"/> or a nested iterator.</summary>
+public sealed class Routine
+{
+    internal enum WaitKind : byte { Frame, Seconds, EndOfFrame, FixedStep, Until, Routine, None }
+
+    internal readonly Stack<IEnumerator> Frames = new(2);
+    internal WaitKind Kind;
+    internal double ResumeAt;
+    internal int ResumeFrame;
+    internal Func<bool>? Condition;
+    internal Routine? Awaited;
+
+    internal Routine(Component owner, long order)
+    {
+        Owner = owner;
+        Order = order;
+    }
+
+    public Component Owner { get; }
+    internal long Order { get; }
+
+    /// <summary>False once the routine has finished, been stopped, or its owner was destroyed.</summary>
+    public bool IsRunning { get; internal set; } = true;
+}

@@ -1,0 +1,166 @@
+using System.Collections;
+
+namespace Platform;
+
+/// <summary>
+/// Runs every timed routine of one engine. Routines are kept in start order, so routines that resume in the
+/// same phase run in the order they were started. A routine whose owner is destroyed ends without running
+/// again; one that throws is reported once and ends, and the others go on.
+/// </summary>
+public sealed class RoutineScheduler
+{
+    private readonly Engine _engine;
+    private readonly List<Routine> _routines = new();
+    private long _nextOrder;
+    private bool _dirty;
+
+    internal RoutineScheduler(Engine engine) => _engine = engine;
+
+    public int Count => _routines.Count;
+
+    public Routine Start(Component owner, IEnumerator body)
+    {
+        var routine = new Routine(owner, _nextOrder++);
+        routine.Frames.Push(body);
+        _routines.Add(routine);
+        if (!EngineObject.IsAlive(owner)) { Finish(routine); return routine; }
+        Advance(routine);
+        return routine;
+    }
+
+    public void Stop(Routine? routine)
+    {
+        if (routine is { IsRunning: true }) Finish(routine);
+    }
+
+    public void StopAll(Component owner)
+    {
+        foreach (var r in _routines)
+            if (r.IsRunning && r.Owner == owner) Finish(r);
+    }
+
+    internal void StopAllOwnedBy(GameObject obj)
+    {
+        foreach (var r in _routines)
+            if (r.IsRunning && r.Owner.GameObjectOrNull == obj) Finish(r);
+    }
+
+    /// <summary>Resumes routines waiting on a frame, on seconds or on a condition (after the updates).</summary>
+    internal void ResumeFrameWaits()
+    {
+        double now = _engine.Time.FrameClock;
+        int frame = _engine.Time.FrameCount;
+        int count = _routines.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var r = _routines[i];
+            if (!r.IsRunning) continue;
+            bool due = r.Kind switch
+            {
+                Routine.WaitKind.Frame => frame > r.ResumeFrame,
+                Routine.WaitKind.Seconds => now >= r.ResumeAt - 1e-9,
+                Routine.WaitKind.Until => frame > r.ResumeFrame && SafeCondition(r),
+                Routine.WaitKind.Routine => !r.Awaited!.IsRunning,
+                _ => false,
+            };
+            if (due) Advance(r);
+        }
+    }
+
+    internal void ResumeEndOfFrame() => ResumeKind(Routine.WaitKind.EndOfFrame);
+
+    internal void ResumeAfterFixedStep() => ResumeKind(Routine.WaitKind.FixedStep);
+
+    private void ResumeKind(Routine.WaitKind kind)
+    {
+        int count = _routines.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsRunning && r.Kind == kind) Advance(r);
+        }
+    }
+
+    /// <summary>Drops finished routines; called once a frame at a boundary.</summary>
+    internal void Compact()
+    {
+        if (!_dirty) return;
+        _routines.RemoveAll(static r => !r.IsRunning);
+        _dirty = false;
+    }
+
+    private bool SafeCondition(Routine r)
+    {
+        try { return r.Condition!(); }
+        catch (Exception e) { Report(r, e); Finish(r); return false; }
+    }
+
+    private void Advance(Routine r)
+    {
+        while (r.IsRunning)
+        {
+            if (!EngineObject.IsAlive(r.Owner)) { Finish(r); return; }
+            var top = r.Frames.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception e) { Report(r, e); Finish(r); return; }
+
+            if (!moved)
+            {
+                r.Frames.Pop();
+                if (r.Frames.Count == 0) { Finish(r); return; }
+                continue; // the outer iterator goes on at once
+            }
+
+            if (!EngineObject.IsAlive(r.Owner)) { Finish(r); return; }
+            switch (top.Current)
+            {
+                case null:
+                    r.Kind = Routine.WaitKind.Frame;
+                    r.ResumeFrame = _engine.Time.FrameCount;
+                    return;
+                case WaitForSeconds w:
+                    r.Kind = Routine.WaitKind.Seconds;
+                    r.ResumeAt = _engine.Time.FrameClock + w.Seconds;
+                    return;
+                case WaitForEndOfFrame:
+                    r.Kind = Routine.WaitKind.EndOfFrame;
+                    return;
+                case WaitForFixedUpdate:
+                    r.Kind = Routine.WaitKind.FixedStep;
+                    return;
+                case WaitUntil u:
+                    r.Kind = Routine.WaitKind.Until;
+                    r.Condition = u.Condition;
+                    r.ResumeFrame = _engine.Time.FrameCount - 1; // may pass in this very frame's resume phase
+                    return;
+                case Routine other:
+                    if (!other.IsRunning) continue;
+                    r.Kind = Routine.WaitKind.Routine;
+                    r.Awaited = other;
+                    return;
+                case IEnumerator nested:
+                    r.Frames.Push(nested);
+                    continue;
+                default:
+                    // Any other value waits one frame, like null.
+                    r.Kind = Routine.WaitKind.Frame;
+                    r.ResumeFrame = _engine.Time.FrameCount;
+                    return;
+            }
+        }
+    }
+
+    private void Finish(Routine r)
+    {
+        r.IsRunning = false;
+        r.Kind = Routine.WaitKind.None;
+        r.Frames.Clear();
+        r.Condition = null;
+        r.Awaited = null;
+        _dirty = true;
+    }
+
+    private void Report(Routine r, Exception e) =>
+        _engine.Log.Error($"Routine of {r.Owner} stopped: {e.GetType().Name}: {e.Message}");
+}
