@@ -189,7 +189,11 @@ internal sealed class Lifecycle
 
     public void FireTimedDestroys()
     {
-        if (_timedDestroys.Count == 0) return;
+        if (_timedDestroys.Count > 0) FireDueDestroys();
+    }
+
+    private void FireDueDestroys()
+    {
         double now = _engine.Time.FrameClock;
         var due = new List<EngineObject>();
         _timedDestroys.RemoveAll(t =>

@@ -24,7 +24,12 @@ public sealed class AsyncWaits
 
     internal void Complete()
     {
-        if (_waits.Count == 0) return;
+        if (_waits.Count > 0) CompleteDue();
+    }
+
+    // Kept apart so the closure below is only made when there is something to complete.
+    private void CompleteDue()
+    {
         double now = _engine.Time.RealtimeSinceStart;
         // Take the due ones out first: a continuation may start another wait.
         var due = new List<TaskCompletionSource>();
