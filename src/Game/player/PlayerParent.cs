@@ -1,0 +1,6 @@
+using Platform;
+
+/// <summary>The player character.</summary>
+public class PlayerParent : Component
+{
+}
