@@ -115,7 +115,7 @@ public sealed class AudioSource : Component
 
     public void Play()
     {
-        if (_clip is null || !IsActiveAndEnabled) return;
+        if (_clip is null || !CanPlay) return;
         _started = true;
         _offset = 0;
         _startClock = Engine.Audio.Clock;
@@ -126,7 +126,7 @@ public sealed class AudioSource : Component
     /// follows the main clip only.</summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
-        if (clip is null || !IsActiveAndEnabled) return;
+        if (clip is null || !CanPlay) return;
         Engine.Audio.PlayOneShot(this, clip, Math.Clamp(volumeScale, 0f, 1f));
     }
 
@@ -149,6 +149,9 @@ public sealed class AudioSource : Component
     }
 
     protected internal override void OnCloned(Component original) => _started = false;
+
+    // Templates are never heard; only their spawned copies are.
+    private bool CanPlay => IsActiveAndEnabled && !GameObject.IsTemplate;
 
     private double RawPosition() => _offset + (Engine.Audio.Clock - _startClock) * MathF.Abs(_pitch);
 

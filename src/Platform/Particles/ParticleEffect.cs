@@ -61,6 +61,10 @@ public sealed class ParticleEffect : Component
 
     public ParticleSpace SimulationSpace = ParticleSpace.World;
 
+    /// <summary>Picture each particle is drawn with, tinted by its colour; the renderer picks a round soft
+    /// sprite when none is given.</summary>
+    public Texture2D? Texture;
+
     // ---- state --------------------------------------------------------------------------------------------
 
     private ParticleBurst[] _bursts = [];

@@ -8,53 +8,26 @@ namespace Platform;
 /// </summary>
 public static class ProceduralTextures
 {
-    public static Texture2D Solid(int width, int height, Color color)
-    {
-        var t = new Texture2D(width, height) { Name = "Solid" };
-        t.Fill(Color32.From(color));
-        t.Apply();
-        return t;
-    }
+    public static Texture2D Solid(int width, int height, Color color) =>
+        Draw(width, height, "Solid", t => t.Fill(Color32.From(color)));
 
     /// <summary>From <paramref name="from"/> at row 0 (or column 0) to <paramref name="to"/> at the last one.</summary>
     public static Texture2D LinearGradient(int width, int height, Color from, Color to, bool vertical = true)
     {
-        var t = new Texture2D(width, height) { Name = "LinearGradient" };
         int steps = (vertical ? height : width) - 1;
-        for (int y = 0; y < height; y++)
-        for (int x = 0; x < width; x++)
-        {
-            float f = steps == 0 ? 0f : (vertical ? y : x) / (float)steps;
-            t.SetPixel(x, y, Color.Lerp(from, to, f));
-        }
-        t.Apply();
-        return t;
+        return Paint(width, height, "LinearGradient", (x, y) =>
+            Color.Lerp(from, to, steps == 0 ? 0f : (vertical ? y : x) / (float)steps));
     }
 
     /// <summary><paramref name="center"/> in the middle fading to <paramref name="edge"/> at the inscribed circle and beyond.</summary>
-    public static Texture2D RadialGradient(int size, Color center, Color edge)
-    {
-        var t = new Texture2D(size, size) { Name = "RadialGradient" };
-        float r = size * 0.5f;
-        for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-            t.SetPixel(x, y, Color.Lerp(center, edge, DistanceFromCentre(x, y, size, size) / r));
-        t.Apply();
-        return t;
-    }
+    public static Texture2D RadialGradient(int size, Color center, Color edge) =>
+        Paint(size, size, "RadialGradient", (x, y) => Color.Lerp(center, edge, DistanceFromCentre(x, y, size, size) / (size * 0.5f)));
 
     /// <summary>Squares of <paramref name="cell"/> pixels; the bottom-left one is <paramref name="a"/>.</summary>
     public static Texture2D Checker(int width, int height, int cell, Color a, Color b)
     {
         if (cell <= 0) throw new ArgumentOutOfRangeException(nameof(cell), "A checker cell needs at least one pixel.");
-        var t = new Texture2D(width, height) { Name = "Checker" };
-        var ca = Color32.From(a);
-        var cb = Color32.From(b);
-        for (int y = 0; y < height; y++)
-        for (int x = 0; x < width; x++)
-            t.SetPixel32(x, y, ((x / cell + y / cell) & 1) == 0 ? ca : cb);
-        t.Apply();
-        return t;
+        return Paint(width, height, "Checker", (x, y) => ((x / cell + y / cell) & 1) == 0 ? a : b);
     }
 
     /// <summary>Smooth value noise between <paramref name="a"/> and <paramref name="b"/>, the same for the same seed.
@@ -62,9 +35,7 @@ public static class ProceduralTextures
     public static Texture2D Noise(int width, int height, int seed, float cellSize, Color a, Color b, int octaves = 3)
     {
         if (!(cellSize > 0f)) throw new ArgumentOutOfRangeException(nameof(cellSize), "Noise cells need a positive size.");
-        var t = new Texture2D(width, height) { Name = "Noise" };
-        for (int y = 0; y < height; y++)
-        for (int x = 0; x < width; x++)
+        return Paint(width, height, "Noise", (x, y) =>
         {
             float sum = 0f, norm = 0f, amp = 1f, scale = 1f / cellSize;
             for (int o = 0; o < Math.Max(1, octaves); o++)
@@ -74,65 +45,42 @@ public static class ProceduralTextures
                 amp *= 0.5f;
                 scale *= 2f;
             }
-            t.SetPixel(x, y, Color.Lerp(a, b, sum / norm));
-        }
-        t.Apply();
-        return t;
+            return Color.Lerp(a, b, sum / norm);
+        });
     }
 
     /// <summary>A filled disc touching the edges, on transparent ground.</summary>
-    public static Texture2D Circle(int size, Color color)
-    {
-        var t = new Texture2D(size, size) { Name = "Circle" };
-        FillCircle(t, size * 0.5f, size * 0.5f, size * 0.5f, color);
-        t.Apply();
-        return t;
-    }
+    public static Texture2D Circle(int size, Color color) =>
+        Draw(size, size, "Circle", t => FillCircle(t, size * 0.5f, size * 0.5f, size * 0.5f, color));
 
     /// <summary>A ring of <paramref name="thickness"/> pixels inside the edges, on transparent ground.</summary>
     public static Texture2D Ring(int size, float thickness, Color color)
     {
-        var t = new Texture2D(size, size) { Name = "Ring" };
         float r = size * 0.5f;
-        for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
+        return Cover(size, size, "Ring", (x, y) =>
         {
             float d = DistanceFromCentre(x, y, size, size);
-            float coverage = MathF.Min(Coverage(d - r), Coverage(r - thickness - d));
-            Blend(t, x, y, color, coverage);
-        }
-        t.Apply();
-        return t;
+            return (color, MathF.Min(Coverage(d - r), Coverage(r - thickness - d)));
+        });
     }
 
     /// <summary>A rectangle with rounded corners filling the texture, with an optional border inside its edge.</summary>
     public static Texture2D RoundedRectangle(int width, int height, float radius, Color fill, float border = 0f, Color borderColor = default)
     {
-        var t = new Texture2D(width, height) { Name = "RoundedRectangle" };
         radius = Math.Clamp(radius, 0f, MathF.Min(width, height) * 0.5f);
-        for (int y = 0; y < height; y++)
-        for (int x = 0; x < width; x++)
+        return Cover(width, height, "RoundedRectangle", (x, y) =>
         {
             float d = RoundedRectDistance(x + 0.5f, y + 0.5f, width, height, radius);
-            float outer = Coverage(d);
-            if (outer <= 0f) continue;
             var c = border > 0f ? Color.Lerp(borderColor, fill, Coverage(d + border)) : fill;
-            Blend(t, x, y, c, outer);
-        }
-        t.Apply();
-        return t;
+            return (c, Coverage(d));
+        });
     }
 
     /// <summary>A white dot whose alpha is 1 in the middle and falls smoothly to 0 at the edge: a brush
     /// stamp. <paramref name="hardness"/> (0..1) is the share of the radius that stays fully opaque.
     /// Pixels beyond the radius have alpha exactly 0, so a stamp's footprint is a clean disc.</summary>
-    public static Texture2D SoftDot(int size, float hardness = 0.5f)
-    {
-        var t = new Texture2D(size, size) { Name = "SoftDot" };
-        StampSoftDot(t, size * 0.5f, size * 0.5f, size * 0.5f, Color.White, hardness);
-        t.Apply();
-        return t;
-    }
+    public static Texture2D SoftDot(int size, float hardness = 0.5f) =>
+        Draw(size, size, "SoftDot", t => StampSoftDot(t, size * 0.5f, size * 0.5f, size * 0.5f, Color.White, hardness));
 
     // ---- drawing on an existing texture (no upload: the caller applies once when done) ------------------
 
@@ -177,6 +125,36 @@ public static class ProceduralTextures
     }
 
     // ---- shared pieces ----------------------------------------------------------------------------------
+
+    // A new readable texture, drawn on and uploaded once.
+    private static Texture2D Draw(int width, int height, string name, Action<Texture2D> draw)
+    {
+        var t = new Texture2D(width, height) { Name = name };
+        draw(t);
+        t.Apply();
+        return t;
+    }
+
+    // Every pixel set to a colour of its own.
+    private static Texture2D Paint(int width, int height, string name, Func<int, int, Color> color) =>
+        Draw(width, height, name, t =>
+        {
+            for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+                t.SetPixel(x, y, color(x, y));
+        });
+
+    // Every pixel composited with a colour and a coverage of its own over transparent ground.
+    private static Texture2D Cover(int width, int height, string name, Func<int, int, (Color color, float coverage)> shape) =>
+        Draw(width, height, name, t =>
+        {
+            for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                var (c, coverage) = shape(x, y);
+                Blend(t, x, y, c, coverage);
+            }
+        });
 
     private static void ForEachInBox(Texture2D target, float cx, float cy, float reach, Func<int, int, float> coverage, Color color)
     {
