@@ -28,8 +28,7 @@ internal static class SaveFileSchema
 
     public static void ReadAll(SqliteConnection connection, Dictionary<string, int> into)
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, value FROM kv";
+        using var command = Command(connection, "SELECT key, value FROM kv");
         using var reader = command.ExecuteReader();
         while (reader.Read())
             into[reader.GetString(0)] = (int)Math.Clamp(reader.GetInt64(1), int.MinValue, int.MaxValue);
@@ -39,10 +38,9 @@ internal static class SaveFileSchema
     public static void Upsert(SqliteConnection connection, IReadOnlyDictionary<string, int> values)
     {
         using var transaction = connection.BeginTransaction();
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText =
-            "INSERT INTO kv (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value";
+        using var command = Command(connection,
+            "INSERT INTO kv (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value",
+            transaction);
         var key = command.Parameters.Add("$key", SqliteType.Text);
         var value = command.Parameters.Add("$value", SqliteType.Integer);
         command.Prepare();
@@ -58,19 +56,17 @@ internal static class SaveFileSchema
     private static void Create(SqliteConnection connection)
     {
         using var transaction = connection.BeginTransaction();
-        using var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText =
+        using var command = Command(connection,
             "CREATE TABLE kv (key TEXT NOT NULL PRIMARY KEY, value INTEGER NOT NULL) STRICT, WITHOUT ROWID;" +
-            $"PRAGMA user_version = {Version};";
+            $"PRAGMA user_version = {Version};",
+            transaction);
         command.ExecuteNonQuery();
         transaction.Commit();
     }
 
     private static bool HasValuesTable(SqliteConnection connection)
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT name, upper(type), pk, \"notnull\" FROM pragma_table_info('kv') ORDER BY cid";
+        using var command = Command(connection, "SELECT name, upper(type), pk, \"notnull\" FROM pragma_table_info('kv') ORDER BY cid");
         using var reader = command.ExecuteReader();
         var columns = new List<(string name, string type, long pk, long notNull)>();
         while (reader.Read()) columns.Add((reader.GetString(0), reader.GetString(1), reader.GetInt64(2), reader.GetInt64(3)));
@@ -79,8 +75,15 @@ internal static class SaveFileSchema
 
     private static object? Scalar(SqliteConnection connection, string sql)
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
+        using var command = Command(connection, sql);
         return command.ExecuteScalar();
+    }
+
+    private static SqliteCommand Command(SqliteConnection connection, string sql, SqliteTransaction? transaction = null)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Transaction = transaction;
+        return command;
     }
 }

@@ -26,14 +26,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         return other.GetInt(key, defaultValue);
     }
 
-    private void OnFile(string sql)
-    {
-        using var connection = new SqliteConnection($"Data Source={SavePath};Pooling=False");
-        connection.Open();
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
+    private void OnFile(string sql) => RunSql(SavePath, sql);
 
     // ---- flushing ----------------------------------------------------------------------------------------
 
@@ -161,9 +154,9 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
     {
         { "not a database", path => File.WriteAllText(path, "money=300\n") },
         { "damaged pages", path => DamageValidSave(path) },
-        { "a table of the wrong shape", path => MakeDatabase(path, "CREATE TABLE kv (key TEXT PRIMARY KEY, value TEXT); PRAGMA user_version = 1;") },
-        { "someone else's tables", path => MakeDatabase(path, "CREATE TABLE scores (name TEXT, points INTEGER);") },
-        { "an unknown layout version", path => MakeDatabase(path, "CREATE TABLE kv (key TEXT NOT NULL PRIMARY KEY, value INTEGER NOT NULL); PRAGMA user_version = 7;") },
+        { "a table of the wrong shape", path => RunSql(path, "CREATE TABLE kv (key TEXT PRIMARY KEY, value TEXT); PRAGMA user_version = 1;") },
+        { "someone else's tables", path => RunSql(path, "CREATE TABLE scores (name TEXT, points INTEGER);") },
+        { "an unknown layout version", path => RunSql(path, "CREATE TABLE kv (key TEXT NOT NULL PRIMARY KEY, value INTEGER NOT NULL); PRAGMA user_version = 7;") },
         { "a folder", path => Directory.CreateDirectory(path) },
     };
 
@@ -219,7 +212,8 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         Assert.Empty(ErrorLines);
     }
 
-    private static void MakeDatabase(string path, string sql)
+    /// <summary>Works on the file behind the store's back, as another program would.</summary>
+    private static void RunSql(string path, string sql)
     {
         using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
         connection.Open();
