@@ -32,8 +32,8 @@ public readonly struct Tween : IEquatable<Tween>
 
     public object? Id => Core?.Id;
 
-    /// <summary>Seconds per loop (a speed-based tween knows it once it has started).</summary>
-    public float Duration => Core?.Duration ?? 0f;
+    /// <summary>Seconds per loop; 0 for a speed-based tween until it starts and knows its distance.</summary>
+    public float Duration => Core is { } c && !(c.SpeedBased && !c.Started) ? c.Duration : 0f;
 
     /// <summary>Seconds played so far, loops included, delay excluded.</summary>
     public float Elapsed => Core?.Elapsed ?? 0f;
@@ -112,10 +112,12 @@ public readonly struct Tween : IEquatable<Tween>
         return this;
     }
 
-    /// <summary>Ends the tween where it stands, or with <paramref name="complete"/> at its end first.</summary>
+    /// <summary>Ends the tween where it stands, or with <paramref name="complete"/> at its end first
+    /// (an endless loop has no end: it just ends where it stands).</summary>
     public void Kill(bool complete = false) => Core?.Kill(complete);
 
-    /// <summary>Jumps to the end and runs the update and completion actions. Ignored for endless loops.</summary>
+    /// <summary>Jumps to the end of the last loop and runs the update and completion actions once more, also
+    /// when paused or not yet started. Ignored for endless loops, which have no end.</summary>
     public void Complete() => Core?.Complete();
 
     public void Pause()

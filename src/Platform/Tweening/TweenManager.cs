@@ -129,7 +129,8 @@ public sealed class TweenManager
     // Each walks the tweens that exist when it begins; actions that run may create or end others safely.
 
     /// <summary>Completes every tween with this id: each jumps to its end and runs its update and completion
-    /// actions once more. Returns how many completed.</summary>
+    /// actions once more (paused ones too). Endless loops have no end and keep running. Returns how many
+    /// completed.</summary>
     public int Complete(object id)
     {
         int n = 0, count = _tweens.Count;
