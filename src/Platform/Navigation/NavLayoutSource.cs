@@ -1,0 +1,34 @@
+namespace Platform;
+
+/// <summary>
+/// A scene component that shapes the walkable layout while it is active and enabled. Showing, hiding, moving
+/// or resizing it marks only the tiles under its old and new footprints for rebuilding; the rebuild happens
+/// before the next path query or agent update.
+/// </summary>
+public abstract class NavLayoutSource : Component
+{
+    private protected NavLayoutSource() { }
+
+    /// <summary>The footprint the layout was last built with (empty while not registered).</summary>
+    internal NavFootprint Applied { get; private set; } = new();
+
+    /// <summary>Where the footprint is measured again to see whether it moved.</summary>
+    internal NavFootprint Measured { get; private set; } = new();
+
+    /// <summary>True for blockers, false for walkable areas.</summary>
+    internal abstract bool Blocks { get; }
+
+    /// <summary>The current world footprint from the node and the settings fields.</summary>
+    internal abstract void MeasureFootprint(NavFootprint into);
+
+    protected internal override void OnEnable() => Engine.Navigation.Layout.Register(this);
+
+    protected internal override void OnDisable() => Engine.Navigation.Layout.Unregister(this);
+
+    // Copies keep their own footprints; the template's describe the template.
+    protected internal override void OnCloned(Component original)
+    {
+        Applied = new NavFootprint();
+        Measured = new NavFootprint();
+    }
+}
