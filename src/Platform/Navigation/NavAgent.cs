@@ -35,6 +35,9 @@ public sealed class NavAgent : Component
     /// <summary>This frame's index in the crowd's position copy, or -1.</summary>
     internal int CrowdSlot = -1;
 
+    /// <summary>Unit direction of travel on the ground, zero at rest.</summary>
+    internal Vector2 Heading { get; private set; }
+
     /// <summary>The point last asked for; the path may end short of it when it cannot be reached.</summary>
     public Vector3 Destination
     {
@@ -101,6 +104,7 @@ public sealed class NavAgent : Component
         Engine.Navigation.Crowd.Remove(this);
         _speed = 0f;
         _velocity = Vector3.Zero;
+        Heading = Vector2.Zero;
     }
 
     protected internal override void OnCloned(Component original)
@@ -116,8 +120,8 @@ public sealed class NavAgent : Component
     {
         var nav = Engine.Navigation;
         nav.Layout.EnsureBuilt();
-        _hasPath = nav.PathFinder.Find(nav.Layout.Graph, from, _destination, _path.CornerList) != NavPathStatus.Invalid;
-        _path.Status = _hasPath ? _path.Status : NavPathStatus.Invalid;
+        _path.Status = nav.PathFinder.Find(nav.Layout.Graph, from, _destination, _path.CornerList);
+        _hasPath = _path.Status != NavPathStatus.Invalid;
         _pathVersion = nav.Layout.Version;
         _arrived = false;
         var corners = _path.CornerList;
@@ -135,14 +139,15 @@ public sealed class NavAgent : Component
         var start3 = node.Position;
         if (_hasPath && _pathVersion != nav.Layout.Version) Plan(start3);
 
+        nav.Crowd.Snapshot(Time.FrameCount);
+        var push = nav.Crowd.Separation(CrowdSlot, dt);
+
         var pos = NavMath.Flat(start3);
-        var heading = _hasPath ? Follow(ref pos, dt) : Vector2.Zero;
+        var heading = _hasPath ? Follow(ref pos, dt, crowded: push != Vector2.Zero) : Vector2.Zero;
         if (!_hasPath) _speed = 0f;
         _velocity = new Vector3(heading.X, 0f, heading.Y) * _speed;
-
-        nav.Crowd.Snapshot(Time.FrameCount);
-        var push = nav.Crowd.Separation(CrowdSlot, _speed > 0f ? heading : Vector2.Zero, dt);
-        if (push != Vector2.Zero && nav.Layout.Graph.RegionAt(pos + push) >= 0) pos += push;
+        Heading = _speed > 0f ? heading : Vector2.Zero;
+        if (push != Vector2.Zero) pos = Pushed(nav.Layout.Graph, pos, push);
 
         float y = nav.TryGetHeight(pos, out float h) ? h : start3.Y;
         var end3 = new Vector3(pos.X, y, pos.Y);
@@ -153,12 +158,13 @@ public sealed class NavAgent : Component
         {
             _remaining = RemainingFrom(pos);
             // Pushed well away from where it stopped: walk back.
-            if (_arrived && _remaining > StoppingDistance + 2f * Radius) Plan(end3);
+            if (_arrived && _remaining > StoppingDistance + 3f * Radius) Plan(end3);
         }
     }
 
-    // Moves along the path by this frame's step; returns the direction of travel (zero when at rest).
-    private Vector2 Follow(ref Vector2 pos, float dt)
+    // Moves along the path by this frame's step; returns the direction of travel (zero when at rest). Others
+    // crowding round the end count as having arrived a body's width early: someone already stands there.
+    private Vector2 Follow(ref Vector2 pos, float dt, bool crowded)
     {
         var corners = _path.CornerList;
         if (_arrived || _nextCorner >= corners.Count)
@@ -168,9 +174,11 @@ public sealed class NavAgent : Component
             return Vector2.Zero;
         }
         float remaining = RemainingFrom(pos);
+        float stopping = StoppingDistance;
+        if (crowded && remaining <= StoppingDistance + 2f * Radius) stopping += 2f * Radius;
         float accel = MathF.Max(Acceleration, 1e-3f);
-        float target = IsStopped || remaining <= StoppingDistance ? 0f : Speed;
-        if (AutoBraking) target = MathF.Min(target, MathF.Sqrt(2f * accel * MathF.Max(0f, remaining - StoppingDistance)));
+        float target = IsStopped || remaining <= stopping ? 0f : Speed;
+        if (AutoBraking) target = MathF.Min(target, MathF.Sqrt(2f * accel * MathF.Max(0f, remaining - stopping)));
         _speed = MoveTowards(_speed, target, accel * dt);
 
         float step = MathF.Min(_speed * dt, remaining);
@@ -190,8 +198,18 @@ public sealed class NavAgent : Component
             step -= len;
             _nextCorner++;
         }
-        if (_speed <= 0f && !IsStopped && RemainingFrom(pos) <= StoppingDistance + 1e-3f) _arrived = true;
+        if (_speed <= 0f && !IsStopped && RemainingFrom(pos) <= stopping + 1e-3f) _arrived = true;
         return heading;
+    }
+
+    // A push that would leave the layout slides along its edge instead, or is dropped.
+    private static Vector2 Pushed(NavRegionGraph graph, Vector2 pos, Vector2 push)
+    {
+        if (graph.RegionAt(pos + push) >= 0) return pos + push;
+        var alongX = new Vector2(pos.X + push.X, pos.Y);
+        if (graph.RegionAt(alongX) >= 0) return alongX;
+        var alongZ = new Vector2(pos.X, pos.Y + push.Y);
+        return graph.RegionAt(alongZ) >= 0 ? alongZ : pos;
     }
 
     private float RemainingFrom(Vector2 pos)

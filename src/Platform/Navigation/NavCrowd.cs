@@ -14,6 +14,7 @@ internal sealed class NavCrowd
 
     private readonly List<NavAgent> _agents = new();
     private Vector2[] _position = new Vector2[64];
+    private Vector2[] _heading = new Vector2[64];
     private float[] _radius = new float[64];
     private (int x, int z)[] _cell = new (int, int)[64];
     private int[] _next = new int[64];
@@ -46,6 +47,7 @@ internal sealed class NavCrowd
         {
             int size = Math.Max(_count, _position.Length * 2);
             _position = new Vector2[size];
+            _heading = new Vector2[size];
             _radius = new float[size];
             _cell = new (int, int)[size];
             _next = new int[size];
@@ -61,6 +63,7 @@ internal sealed class NavCrowd
             var a = _agents[i];
             a.CrowdSlot = i;
             _position[i] = NavMath.Flat(a.Transform.Position);
+            _heading[i] = a.Heading;
             _radius[i] = MathF.Max(0f, a.Radius);
             maxRadius = MathF.Max(maxRadius, _radius[i]);
         }
@@ -77,13 +80,14 @@ internal sealed class NavCrowd
 
     /// <summary>
     /// How far the agent in <paramref name="slot"/> is pushed this frame by those it overlaps. A push never
-    /// holds an agent back along <paramref name="heading"/> (its unit direction of travel, or zero), and an agent
-    /// with someone ahead also steps to its right, so two agents walking at each other slip past.
+    /// holds an agent back along its direction of travel, and two agents walking at each other both step to
+    /// their right, so they slip past.
     /// </summary>
-    public Vector2 Separation(int slot, Vector2 heading, float dt)
+    public Vector2 Separation(int slot, float dt)
     {
         if ((uint)slot >= (uint)_count || dt <= 0f) return Vector2.Zero;
         var p = _position[slot];
+        var heading = _heading[slot];
         float r = _radius[slot];
         var home = _cell[slot];
         var push = Vector2.Zero;
@@ -105,7 +109,7 @@ internal sealed class NavCrowd
                     float overlap = reach - dist;
                     push += away * overlap;
                     float ahead = -Vector2.Dot(heading, away);
-                    if (ahead > 0f) push += new Vector2(heading.Y, -heading.X) * (overlap * ahead);
+                    if (ahead > 0f && Vector2.Dot(heading, _heading[j]) < -0.5f) push += new Vector2(heading.Y, -heading.X) * (overlap * ahead);
                 }
             }
         }

@@ -18,57 +18,56 @@ internal static class NavFunnel
     public static void Pull(List<NavPortal> portals, List<Vector3> corners)
     {
         corners.Clear();
-        var apex = portals[0].Left;
-        var left = portals[0].Left;
-        var right = portals[0].Right;
-        int apexIndex = 0, leftIndex = 0, rightIndex = 0;
-        AddCorner(corners, apex, portals[0].Height);
+        var f = new Funnel { Apex = portals[0].Left, Left = portals[0].Left, Right = portals[0].Right };
+        AddCorner(corners, f.Apex, portals[0].Height);
 
         for (int i = 1; i < portals.Count; i++)
         {
             var l = portals[i].Left;
             var r = portals[i].Right;
 
-            if (TriArea2(apex, right, r) <= 0f)
+            if (TriArea2(f.Apex, f.Right, r) <= 0f)
             {
-                if (Same(apex, right) || TriArea2(apex, left, r) > 0f)
+                if (Same(f.Apex, f.Right) || TriArea2(f.Apex, f.Left, r) > 0f)
                 {
-                    right = r;
-                    rightIndex = i;
+                    f.Right = r;
+                    f.RightIndex = i;
                 }
                 else
                 {
                     // The right side crossed over the left: the left end is a corner.
-                    apex = left;
-                    apexIndex = leftIndex;
-                    AddCorner(corners, apex, portals[apexIndex].Height);
-                    right = left = apex;
-                    rightIndex = leftIndex = apexIndex;
-                    i = apexIndex;
+                    i = f.RestartAt(f.Left, f.LeftIndex, portals, corners);
                     continue;
                 }
             }
 
-            if (TriArea2(apex, left, l) >= 0f)
+            if (TriArea2(f.Apex, f.Left, l) >= 0f)
             {
-                if (Same(apex, left) || TriArea2(apex, right, l) < 0f)
+                if (Same(f.Apex, f.Left) || TriArea2(f.Apex, f.Right, l) < 0f)
                 {
-                    left = l;
-                    leftIndex = i;
+                    f.Left = l;
+                    f.LeftIndex = i;
                 }
-                else
-                {
-                    apex = right;
-                    apexIndex = rightIndex;
-                    AddCorner(corners, apex, portals[apexIndex].Height);
-                    left = right = apex;
-                    leftIndex = rightIndex = apexIndex;
-                    i = apexIndex;
-                }
+                else i = f.RestartAt(f.Right, f.RightIndex, portals, corners);
             }
         }
         var end = portals[^1];
         AddCorner(corners, end.Left, end.Height);
+    }
+
+    private struct Funnel
+    {
+        public Vector2 Apex, Left, Right;
+        public int LeftIndex, RightIndex;
+
+        // A funnel side end becomes a corner and the funnel starts again from it; returns the gate to go on from.
+        public int RestartAt(Vector2 corner, int index, List<NavPortal> portals, List<Vector3> corners)
+        {
+            AddCorner(corners, corner, portals[index].Height);
+            Apex = Left = Right = corner;
+            LeftIndex = RightIndex = index;
+            return index;
+        }
     }
 
     // Twice the signed area of (a, b, c); positive when c lies clockwise of a→b.

@@ -45,7 +45,8 @@ internal sealed class NavLayout
         int at = _sources.Count;
         while (at > 0 && _sources[at - 1].InstanceId > source.InstanceId) at--;
         _sources.Insert(at, source);
-        source.MeasureFootprint(source.Applied);
+        source.Remeasure();
+        source.Applied.CopyFrom(source.Measured);
         Touch(source.Applied, source.Blocks);
     }
 
@@ -84,8 +85,7 @@ internal sealed class NavLayout
         for (int i = 0; i < _sources.Count; i++)
         {
             var s = _sources[i];
-            s.MeasureFootprint(s.Measured);
-            if (s.Measured.SameAs(s.Applied)) continue;
+            if (!s.Remeasure() || s.Measured.SameAs(s.Applied)) continue;
             Touch(s.Applied, s.Blocks);
             s.Applied.CopyFrom(s.Measured);
             Touch(s.Applied, s.Blocks);
@@ -95,12 +95,12 @@ internal sealed class NavLayout
     private void Touch(NavFootprint f, bool blocks)
     {
         if (f.IsEmpty) return;
-        if (!blocks && !Grid.Covers(f.Min, f.Max))
+        if (!blocks)
         {
             _areaMin = _hasAreaBounds ? Vector2.Min(_areaMin, f.Min) : f.Min;
             _areaMax = _hasAreaBounds ? Vector2.Max(_areaMax, f.Max) : f.Max;
             _hasAreaBounds = true;
-            _gridStale = true;
+            _gridStale |= !Grid.Covers(f.Min, f.Max);
         }
         if (_gridStale) return;
         var (tx0, tz0, tx1, tz1) = Grid.TilesTouching(f.Min, f.Max);

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Platform;
 
 /// <summary>
@@ -18,8 +20,25 @@ public abstract class NavLayoutSource : Component
     /// <summary>True for blockers, false for walkable areas.</summary>
     internal abstract bool Blocks { get; }
 
-    /// <summary>The current world footprint from the node and the settings fields.</summary>
-    internal abstract void MeasureFootprint(NavFootprint into);
+    /// <summary>The settings fields the footprint is made from; a polygon counts by its array.</summary>
+    private protected abstract (Vector3 center, Vector3 size, float margin, object? outline) Settings { get; }
+
+    private protected abstract void Measure(NavFootprint into);
+
+    private (Vector3, Vector3, float, object?) _measuredSettings;
+    private int _measuredVersion = -1;
+
+    /// <summary>Measures the world footprint into <see cref="Measured"/> when the node or the settings changed
+    /// since the last time; false when neither did.</summary>
+    internal bool Remeasure()
+    {
+        var settings = Settings;
+        if (_measuredVersion == Transform.Version && settings.Equals(_measuredSettings)) return false;
+        _measuredVersion = Transform.Version;
+        _measuredSettings = settings;
+        Measure(Measured);
+        return true;
+    }
 
     protected internal override void OnEnable() => Engine.Navigation.Layout.Register(this);
 
@@ -30,5 +49,6 @@ public abstract class NavLayoutSource : Component
     {
         Applied = new NavFootprint();
         Measured = new NavFootprint();
+        _measuredVersion = -1;
     }
 }

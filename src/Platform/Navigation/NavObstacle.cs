@@ -14,5 +14,7 @@ public sealed class NavObstacle : NavLayoutSource
 
     internal override bool Blocks => true;
 
-    internal override void MeasureFootprint(NavFootprint into) => into.SetBox(Transform, Center, Size, MathF.Max(0f, Margin));
+    private protected override (Vector3 center, Vector3 size, float margin, object? outline) Settings => (Center, Size, Margin, null);
+
+    private protected override void Measure(NavFootprint into) => into.SetBox(Transform, Center, Size, MathF.Max(0f, Margin));
 }

@@ -6,7 +6,8 @@ namespace Platform;
 /// A region of ground where agents may walk, at the height of its centre: a box (<see cref="Center"/> ±
 /// <see cref="Size"/>/2 in local x/z) or, when <see cref="Polygon"/> holds three points or more, that outline
 /// (local x/z). The walkable layout is the union of the active areas minus the active blockers; where areas
-/// of different heights overlap, the one created later wins.
+/// of different heights overlap, the one created later wins. Give <see cref="Polygon"/> a new array to change
+/// the outline; edits inside the array are not noticed.
 /// </summary>
 public sealed class NavWalkableArea : NavLayoutSource
 {
@@ -16,7 +17,9 @@ public sealed class NavWalkableArea : NavLayoutSource
 
     internal override bool Blocks => false;
 
-    internal override void MeasureFootprint(NavFootprint into)
+    private protected override (Vector3 center, Vector3 size, float margin, object? outline) Settings => (Center, Size, 0f, Polygon);
+
+    private protected override void Measure(NavFootprint into)
     {
         if (Polygon.Length >= 3) into.SetPolygon(Transform, Center, Polygon);
         else into.SetBox(Transform, Center, Size, 0f);
