@@ -152,7 +152,7 @@ public sealed class NavAgent : Component
         float y = nav.TryGetHeight(pos, out float h) ? h : start3.Y;
         var end3 = new Vector3(pos.X, y, pos.Y);
         if (end3 != start3) node.Position = end3;
-        if (heading != Vector2.Zero) TurnToward(node, heading, dt);
+        if (Heading != Vector2.Zero) TurnToward(node, Heading, dt);
 
         if (_hasPath)
         {

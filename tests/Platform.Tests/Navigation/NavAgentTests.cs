@@ -164,6 +164,15 @@ public class NavAgentTests
         Run(engine, 1f);
         Assert.Equal(1.5f, agent.Transform.Position.Y);
 
+        // Sent to where it stands, it halts at once.
+        var here = agent.Transform.Position;
+        agent.SetDestination(here);
+        Run(engine, 0.5f);
+        Assert.Equal(here, agent.Transform.Position);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+
+        agent.SetDestination(destination);
+        Run(engine, 1f);
         agent.IsStopped = true;
         Run(engine, 1f);
         var held = agent.Transform.Position;
