@@ -50,6 +50,14 @@ internal sealed class UiFixture
         return image.GameObject.AddComponent<UiButton>();
     }
 
+    /// <summary>A button that writes its name into <paramref name="clicks"/> when clicked.</summary>
+    public UiButton Button(string name, List<string> clicks, Transform? parent = null)
+    {
+        var button = Button(name, parent);
+        button.OnClick.AddListener(() => clicks.Add(name));
+        return button;
+    }
+
     public Joystick Joystick() => Engine.CreateObject("Joystick").AddComponent<Joystick>();
 
     public void Step() => Engine.Step(1f / 60f);

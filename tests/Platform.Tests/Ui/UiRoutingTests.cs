@@ -9,9 +9,8 @@ public class UiRoutingTests
     public void A_press_on_a_button_clicks_it_and_never_reaches_the_joystick()
     {
         var ui = new UiFixture();
-        var button = ui.Button("button");
-        int clicks = 0;
-        button.OnClick.AddListener(() => clicks++);
+        var clicks = new List<string>();
+        var button = ui.Button("button", clicks);
         var joystick = ui.Joystick();
 
         ui.Press(ui.Center);
@@ -19,13 +18,13 @@ public class UiRoutingTests
         Assert.True(ui.Engine.Screen.PressTakenByUi);
         Assert.False(joystick.IsDragging);
         ui.Release();
-        Assert.Equal(1, clicks);
+        Assert.Single(clicks);
 
         ui.Press(new Vector2(100, 100));
         Assert.True(joystick.IsDragging);
         Assert.False(ui.Engine.Screen.PressTakenByUi);
         ui.Release();
-        Assert.Equal(1, clicks);
+        Assert.Single(clicks);
     }
 
     [Fact]
@@ -33,19 +32,13 @@ public class UiRoutingTests
     {
         var ui = new UiFixture();
         var clicked = new List<string>();
-        UiButton Make(string name, Transform? parent)
-        {
-            var b = ui.Button(name, parent);
-            b.OnClick.AddListener(() => clicked.Add(name));
-            return b;
-        }
-        Make("first", null);
-        Make("second", null);
+        ui.Button("first", clicked);
+        ui.Button("second", clicked);
         ui.Tap(ui.Center);
 
         // Made later but sorted lower: it stays beneath until its order rises.
         var overlay = ui.NewCanvas("overlay", new Vector2(1280, 720), 0.5f, sortOrder: -1);
-        Make("overlay", overlay.Transform);
+        ui.Button("overlay", clicked, overlay.Transform);
         ui.Tap(ui.Center);
         overlay.SortOrder = 1;
         ui.Tap(ui.Center);
@@ -66,11 +59,9 @@ public class UiRoutingTests
     {
         var ui = new UiFixture();
         var clicked = new List<string>();
-        var below = ui.Button("below");
-        below.OnClick.AddListener(() => clicked.Add("below"));
+        ui.Button("below", clicked);
         var panel = ui.Rect("panel").GameObject.AddComponent<UiPanel>();
-        var above = ui.Button("above", panel.Transform);
-        above.OnClick.AddListener(() => clicked.Add("above"));
+        var above = ui.Button("above", clicked, panel.Transform);
         ui.Tap(ui.Center);
 
         var image = above.GetComponent<UiImage>()!;
@@ -132,16 +123,14 @@ public class UiRoutingTests
     public void A_button_that_is_not_interactable_takes_the_press_but_does_not_click()
     {
         var ui = new UiFixture();
-        var button = ui.Button("button");
-        int clicks = 0;
-        button.OnClick.AddListener(() => clicks++);
-        button.Interactable = false;
+        var clicks = new List<string>();
+        ui.Button("button", clicks).Interactable = false;
         var joystick = ui.Joystick();
 
         ui.Press(ui.Center);
         Assert.False(joystick.IsDragging);
         ui.Release();
-        Assert.Equal(0, clicks);
+        Assert.Empty(clicks);
     }
 
     [Fact]
@@ -165,9 +154,8 @@ public class UiRoutingTests
     public void A_new_press_in_the_frame_an_old_one_ended_is_routed_afresh()
     {
         var ui = new UiFixture();
-        var button = ui.Button("button");
-        int clicks = 0;
-        button.OnClick.AddListener(() => clicks++);
+        var clicks = new List<string>();
+        var button = ui.Button("button", clicks);
         var joystick = ui.Joystick();
 
         ui.Press(new Vector2(100, 100));
@@ -179,6 +167,22 @@ public class UiRoutingTests
         Assert.False(joystick.IsDragging);
         Assert.True(button.IsPressed);
         ui.Release();
-        Assert.Equal(1, clicks);
+        Assert.Single(clicks);
+    }
+
+    [Fact]
+    public void A_spawned_button_keeps_its_originals_listeners_in_a_list_of_its_own()
+    {
+        var ui = new UiFixture();
+        var clicks = new List<string>();
+        var original = ui.Button("original", clicks);
+        var copy = ui.Engine.Instantiate(original.GameObject, ui.Canvas.Transform).GetComponent<UiButton>()!;
+        copy.OnClick.AddListener(() => clicks.Add("copy only"));
+        original.GameObject.SetActive(false);
+
+        ui.Tap(ui.Center);
+
+        Assert.Equal(new[] { "original", "copy only" }, clicks);
+        Assert.Equal(1, original.OnClick.ListenerCount);
     }
 }
