@@ -9,7 +9,7 @@ public class CameraManager : Component
 
     public Camera? cam;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         cam = GetComponent<Camera>();
         if (!SingleInstance.IsRegistered(instance, this)) instance = this;

@@ -126,7 +126,7 @@ public class DataManager : Component
 
     private IKeyValueStore Store => Engine.Store;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (SingleInstance.IsRegistered(instance, this))
         {
@@ -141,12 +141,12 @@ public class DataManager : Component
         GetDatas();
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (instance == this) Engine.Scenes.SceneLoaded -= OnSceneLoaded;
     }
 
-    protected internal override void Start() => PushStoredState();
+    protected override void Start() => PushStoredState();
 
     public void GetDatas()
     {

@@ -18,12 +18,12 @@ public class GameController : S_GameRedirector<GameController>
     public Table? Table;
     public int MaxTicketCount;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         LevelManager.instance?.startEvent.AddListener(StartGame);
     }
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         LevelManager.instance?.startEvent.RemoveListener(StartGame);
     }
@@ -82,7 +82,7 @@ public class GameController : S_GameRedirector<GameController>
         ShowTickets();
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (state != STATE.Play) return;
         if (Input.PointerPressedThisFrame) Engine.Haptics.Pulse(HapticPulse.Light);

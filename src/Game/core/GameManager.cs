@@ -11,7 +11,7 @@ public class GameManager : Component
     public int money;
     public bool simulatePhone;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (SingleInstance.IsRegistered(instance, this))
         {
@@ -35,14 +35,14 @@ public class GameManager : Component
     }
 
     // Runs once per process: the manager survives reloads, and the reloaded scene's copy never starts.
-    protected internal override void Start() => Engine.Analytics.Initialize();
+    protected override void Start() => Engine.Analytics.Initialize();
 
-    protected internal override void OnApplicationPause(bool paused)
+    protected override void OnApplicationPause(bool paused)
     {
         if (paused) Save();
     }
 
-    protected internal override void OnApplicationQuit() => Save();
+    protected override void OnApplicationQuit() => Save();
 
     /// <summary>Writes the slot state and commits it, so that a pause followed by a kill keeps it.</summary>
     public void Save()

@@ -10,7 +10,7 @@ public class LevelManager : Component
     public GameEvent startEvent = new();
     public EndGameEvent endGameEvent = new();
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (!SingleInstance.IsRegistered(instance, this)) instance = this;
     }

@@ -32,15 +32,15 @@ public abstract class S_GameRedirector<T> : Component where T : Component
     // The engine whose scene the lookup searches: the one the latest controller woke in.
     private static Engine? _engine;
 
-    protected internal override void Awake() => _engine = Engine;
+    protected override void Awake() => _engine = Engine;
 
-    public void Win()
+    public virtual void Win()
     {
         state = STATE.Win;
         LevelManager.instance?.Success();
     }
 
-    public void Lose()
+    public virtual void Lose()
     {
         state = STATE.Lose;
         LevelManager.instance?.Fail();

@@ -18,7 +18,7 @@ public class TicketAreaPlayer : Component
     public List<GameObject> TicketStacked = new();
     private Transform? _TicketsParent;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _MoneysParent = FirstMoney?.Parent;
         _TicketsParent = FirstTicket?.Parent;
