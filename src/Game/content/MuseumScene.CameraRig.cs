@@ -1,0 +1,47 @@
+using System.Numerics;
+using Platform;
+using TamberTemplate;
+
+namespace Game.Content;
+
+public static partial class MuseumScene
+{
+    /// <summary>Where the camera sits relative to the node it follows (the player's feet): behind and high up.</summary>
+    public static readonly Vector3 CameraOffset = new(0f, 13.5f, -10.5f);
+
+    /// <summary>The point, relative to the followed node, the camera looks at: a little ahead of the player,
+    /// so the player stands in the lower third with the way ahead in view.</summary>
+    public static readonly Vector3 CameraLookAt = new(0f, 0.8f, 3f);
+
+    /// <summary>The spot in front of the camera where a fresh find is shown, in the camera's own axes.</summary>
+    public static readonly Vector3 RevealOffset = new(0f, -0.3f, 3.2f);
+
+    /// <summary>
+    /// The camera rig: a root that follows the player's feet, an arm that holds the view's offset and angle,
+    /// and the main camera at the arm's origin with no turn of its own (the cleaning table takes it away and
+    /// brings it back to exactly that pose). The camera's first child is the reveal spot.
+    /// </summary>
+    private static void BuildCameraRig(SceneBuilder b, MuseumSceneContext scene, WorldParts parts, CharacterRig character)
+    {
+        var rig = b.Group("CameraRig", null, character.Root.Transform.Position);
+        var arm = b.Group("CameraArm", rig.Transform, CameraOffset);
+        arm.Transform.LocalRotation = MathUtil.LookRotation(CameraLookAt - CameraOffset);
+        var view = b.Group("Main Camera", arm.Transform, Vector3.Zero).Tagged("MainCamera");
+        b.Group("RevealPoint", view.Transform, RevealOffset);
+        var camera = view.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.BackgroundColor = new Color(0.62f, 0.8f, 0.95f);
+        view.AddComponent<CameraManager>();
+        scene.Camera = camera;
+        parts.CameraRig = rig;
+        AttachCameraFollow(rig, character);
+    }
+
+    /// <summary>The follow behaviour goes on the rig's root with the character's root as its target, once
+    /// the camera follow component exists; until then the rig stands where the player starts.</summary>
+    private static void AttachCameraFollow(GameObject rig, CharacterRig character)
+    {
+        _ = rig;
+        _ = character;
+    }
+}

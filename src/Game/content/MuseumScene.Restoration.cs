@@ -1,0 +1,80 @@
+using System.Numerics;
+using Platform;
+using static Game.Content.MuseumLayout;
+
+namespace Game.Content;
+
+public static partial class MuseumScene
+{
+    private const float BenchTop = 1.02f;
+
+    /// <summary>Where the camera looks from while a find is brushed: above the player's side of the table,
+    /// close in and looking down on the turntable.</summary>
+    public static readonly Vector3 CleaningViewOffset = new(0f, 2.3f, -2.3f);
+
+    /// <summary>The cleaning table on the other side of the entrance from the desk: a workbench with a
+    /// turntable for the find, a lamp and a pot of brushes, the close-up camera spot above it and the pad
+    /// where the player stands.</summary>
+    private static void BuildCleaningTable(SceneBuilder b, MuseumSceneContext scene, WorldParts parts)
+    {
+        var p = b.Palette;
+        var root = b.Group("CleaningTable", null, CleaningTable + new Vector3(0f, FloorTop, 0f));
+        var t = root.Transform;
+        var table = root.AddComponent<Table>();
+        var volume = root.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Center = new Vector3(0f, 1f, -0.8f);
+        volume.Size = new Vector3(4.4f, 2f, 3.4f);
+
+        b.Block("BenchTop", t, new Vector3(0f, BenchTop - 0.12f, 0f), new Vector3(3.4f, 0.12f, 1.9f), p.Wood);
+        b.Block("Shelf", t, new Vector3(0f, 0.25f, 0f), new Vector3(3.1f, 0.08f, 1.6f), p.WoodDark);
+        for (int x = -1; x <= 1; x += 2)
+            for (int z = -1; z <= 1; z += 2)
+                b.Block("Leg", t, new Vector3(x * 1.55f, 0f, z * 0.8f), new Vector3(0.14f, BenchTop - 0.12f, 0.14f), p.WoodDark);
+        b.Box("Mat", t, new Vector3(0f, BenchTop + 0.01f, 0f), new Vector3(2.2f, 0.02f, 1.3f), p.GrassDark).NoShadows();
+        b.Post("Turntable", t, new Vector3(0f, BenchTop + 0.02f, 0f), 1f, 0.05f, p.Metal);
+        b.Blocker("BenchBlock", t, new Vector3(0f, 0.55f, 0f), new Vector3(3.4f, 1.1f, 1.9f));
+        b.Group("BenchFootprint", t, Vector3.Zero).AddComponent<NavObstacle>().Size = new Vector3(3.4f, 1f, 1.9f);
+
+        // A desk lamp leaning over the turntable and a pot of brushes.
+        b.Post("LampFoot", t, new Vector3(1.35f, BenchTop, 0.6f), 0.3f, 0.05f, p.DarkMetal);
+        b.Post("LampArm", t, new Vector3(1.35f, BenchTop, 0.6f), 0.06f, 0.95f, p.DarkMetal);
+        b.Box("LampHead", t, new Vector3(1.1f, BenchTop + 0.95f, 0.45f), new Vector3(0.5f, 0.16f, 0.3f), p.DarkMetal).Turned(0f, 35f, -20f);
+        b.Box("LampGlow", t, new Vector3(1.1f, BenchTop + 0.87f, 0.45f), new Vector3(0.4f, 0.04f, 0.22f), p.Glow).Turned(0f, 35f, -20f).NoShadows();
+        b.Post("BrushPot", t, new Vector3(-1.3f, BenchTop, 0.55f), 0.3f, 0.3f, p.AccentTeal);
+        for (int k = 0; k < 3; k++)
+        {
+            var at = new Vector3(-1.36f + k * 0.06f, BenchTop + 0.45f, 0.55f + (k - 1) * 0.05f);
+            b.Box("BrushHandle", t, at, new Vector3(0.05f, 0.4f, 0.05f), p.Wood).Turned((k - 1) * 10f, 0f, (k - 1) * -12f);
+            b.Box("Bristles", t, at + new Vector3(0f, 0.24f, 0f), new Vector3(0.1f, 0.12f, 0.08f), p.Hat).Turned((k - 1) * 10f, 0f, (k - 1) * -12f);
+        }
+        Outline(b, t, new Vector3(0f, 0.004f, -1.75f), 2.6f, 1.4f, 0.14f, 0.03f, p.Paint);
+        b.Label("TableSign", t, new Vector3(0f, 2.4f, 0.4f), "CLEANING", 0.42f, Color.White).OutlineColor = Palette.WoodDarkColor;
+
+        var itemParent = b.Group("ItemParent", t, new Vector3(0f, BenchTop + 0.08f, 0f));
+        var view = b.Group("CameraParentClean", t, itemParent.Transform.LocalPosition + CleaningViewOffset);
+        view.Transform.LocalRotation = MathUtil.LookRotation(-CleaningViewOffset);
+        parts.CleanerParticle = BrushFlecks(b, itemParent.Transform);
+        parts.CameraParentClean = view.Transform;
+        parts.TableItemParent = itemParent.Transform;
+
+        scene.Table = table;
+    }
+
+    /// <summary>Flecks of dried earth that fly off where the brush works; emits only when told to.</summary>
+    private static ParticleEffect BrushFlecks(SceneBuilder b, Transform parent)
+    {
+        var fx = b.Group("CleanerParticle", parent, new Vector3(0f, 0.35f, 0f)).AddComponent<ParticleEffect>();
+        fx.Duration = 0.1f;
+        fx.MaxParticles = 80;
+        fx.StartLifetime = new MinMax(0.35f, 0.6f);
+        fx.StartSpeed = new MinMax(1.5f, 2.8f);
+        fx.StartSize = new MinMax(0.05f, 0.1f);
+        fx.StartColor = Palette.DirtColor;
+        fx.SpreadAngle = 60f;
+        fx.ShapeRadius = 0.2f;
+        fx.Gravity = new Vector3(0f, -7f, 0f);
+        fx.EndSizeScale = 0.6f;
+        return fx;
+    }
+}

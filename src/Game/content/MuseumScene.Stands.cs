@@ -1,0 +1,76 @@
+using System.Numerics;
+using Platform;
+using static Game.Content.MuseumLayout;
+
+namespace Game.Content;
+
+public static partial class MuseumScene
+{
+    private const float PedestalTop = 1.12f;
+
+    /// <summary>Ten exhibit stands in two rows across the hall. Each is a marked plot with its price while for
+    /// sale and a pedestal with a glass cover, a name and a tray for the visitors' bills once bought.</summary>
+    private static void BuildStands(SceneBuilder b, MuseumSceneContext scene)
+    {
+        var exhibits = b.Group("Exhibits", null, Vector3.Zero);
+        for (int i = 0; i < Stands.Length; i++) scene.Stands.Add(BuildStand(b, exhibits.Transform, i));
+    }
+
+    private static MoneyTable BuildStand(SceneBuilder b, Transform parent, int index)
+    {
+        var p = b.Palette;
+        var root = b.Group($"Stand{index}", parent, Stands[index] + new Vector3(0f, FloorTop, 0f));
+        var t = root.Transform;
+        var table = root.AddComponent<MoneyTable>();
+        // The stand's own volume: buying while for sale, collecting the bills once bought.
+        var volume = root.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Center = new Vector3(0f, 1f, 0.6f);
+        volume.Size = new Vector3(3.6f, 2f, 4.6f);
+
+        var buyable = b.Group("Buyable", t, Vector3.Zero).Transform;
+        Outline(b, buyable, new Vector3(0f, 0.004f, 0.6f), 2.8f, 3.8f, 0.16f, 0.03f, p.Sale);
+        for (int x = -1; x <= 1; x += 2)
+            for (int z = -1; z <= 1; z += 2)
+                b.Post("Stanchion", buyable, new Vector3(x * 1.25f, 0f, 0.6f + z * 1.75f), 0.12f, 0.75f, p.Gold);
+        var price = b.Label("PriceLabel", buyable, new Vector3(0f, 1f, 0.6f), "$", 0.9f, Palette.SaleColor);
+        price.OutlineColor = Palette.WoodDarkColor;
+
+        var bought = b.Group("Bought", t, Vector3.Zero).Hidden().Transform;
+        b.Block("PedestalBase", bought, Vector3.Zero, new Vector3(1.9f, 0.15f, 1.9f), p.Trim);
+        b.Block("Pedestal", bought, new Vector3(0f, 0.15f, 0f), new Vector3(1.6f, 0.85f, 1.6f), p.Column);
+        b.Block("PedestalBand", bought, new Vector3(0f, 0.82f, 0f), new Vector3(1.64f, 0.08f, 1.64f), p.Gold);
+        b.Block("PedestalTop", bought, new Vector3(0f, 1f, 0f), new Vector3(1.85f, PedestalTop - 1f, 1.85f), p.Trim);
+        b.Blocker("PedestalBlock", bought, new Vector3(0f, 0.6f, 0f), new Vector3(1.9f, 1.2f, 1.9f));
+
+        var display = b.Group("Display", bought, Vector3.Zero);
+        var show = display.AddComponent<ItemShow>();
+        var showVolume = display.AddComponent<BoxCollider>();
+        showVolume.IsTrigger = true;
+        showVolume.Center = new Vector3(0f, 1f, 0.5f);
+        showVolume.Size = new Vector3(4.2f, 2f, 5.4f);
+        b.Group("ItemPos", display.Transform, new Vector3(0f, PedestalTop, 0f));
+
+        // The glass is authored above its seat and drops onto it when an artefact goes on show.
+        var seat = b.Group("GlassSeat", bought, new Vector3(0f, PedestalTop, 0f));
+        var glass = b.Group("Glass", seat.Transform, new Vector3(0f, 1.2f, 0f)).Hidden();
+        b.Box("GlassCase", glass.Transform, new Vector3(0f, 0.9f, 0f), new Vector3(1.6f, 1.8f, 1.6f), p.Glass).NoShadows();
+        b.Box("GlassCap", glass.Transform, new Vector3(0f, 1.84f, 0f), new Vector3(1.7f, 0.08f, 1.7f), p.Trim);
+
+        var tray = b.Group("MoneyTray", bought, new Vector3(0f, 0f, 1.85f)).Transform;
+        b.Block("TrayStand", tray, Vector3.Zero, new Vector3(1.6f, 0.26f, 0.9f), p.WoodDark);
+        b.Block("Tray", tray, new Vector3(0f, 0.26f, 0f), new Vector3(2.1f, 0.08f, 1.25f), p.Wood);
+        b.Group("FirstMoney", tray, new Vector3(-0.5f, 0.37f, -0.25f));
+        b.Blocker("TrayBlock", tray, new Vector3(0f, 0.4f, 0f), new Vector3(2.1f, 0.8f, 1.25f));
+
+        var footprint = b.Group("Footprint", bought, new Vector3(0f, 0f, 0.55f)).AddComponent<NavObstacle>();
+        footprint.Size = new Vector3(2.1f, 1f, 3.9f);
+
+        var name = b.Label("NameLabel", bought, new Vector3(0f, 3.5f, 0f), ArtefactCatalog.Name(index), 0.5f, Color.White);
+        name.OutlineColor = Palette.WoodDarkColor;
+        name.GameObject.SetActive(false);
+
+        table.ItemShow = show;
+        return table;
+    }
+}

@@ -1,0 +1,35 @@
+using Platform;
+
+namespace Game.Content;
+
+/// <summary>The world of the museum scene: ground, street, museum, yard, the character and its camera.</summary>
+public static partial class MuseumScene
+{
+    static partial void BuildWorld(MuseumSceneContext scene)
+    {
+        var b = new SceneBuilder(scene.Engine);
+        var parts = new WorldParts();
+        BuildSun(b);
+        BuildGround(b);
+        BuildMuseum(b, scene, parts);
+        BuildYard(b, scene, parts);
+        BuildStreet(b);
+        BuildVisitorRoutes(b, scene);
+        var character = BuildCharacter(b, scene, parts);
+        BuildCameraRig(b, scene, parts, character);
+        BuildTutorialMarkers(b, scene);
+    }
+
+    // Low, warm afternoon sun from behind the camera's left shoulder: shadows fall ahead and to the right,
+    // where the camera sees them, and every upright face the camera looks at is lit.
+    private static void BuildSun(SceneBuilder b)
+    {
+        var sun = b.Group("Sun", null, new System.Numerics.Vector3(0f, 40f, 0f));
+        sun.Transform.LocalRotation = MathUtil.Euler(52f, 28f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Color = new Color(1f, 0.96f, 0.88f);
+        light.Intensity = 1.05f;
+        light.Ambient = new Color(0.5f, 0.54f, 0.62f);
+        light.Shadows = true;
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Game.Content;
+using Platform;
+
+namespace Game.Tests.content;
+
+/// <summary>The real museum scene, loaded headless with a scripted input and a fresh store.</summary>
+public sealed class WorldFixture
+{
+    public const float Frame = 1f / 60f;
+
+    public readonly Engine Engine;
+    public readonly ScriptedInput Input = new() { ScreenSize = new Vector2(1280, 720) };
+    public readonly RecordingLog Log = new();
+
+    public WorldFixture()
+    {
+        Engine = new Engine(new EngineOptions { Store = new MemoryKeyValueStore(), Input = Input, Log = Log, Seed = 1 });
+        MuseumScene.Register(Engine);
+        Engine.Scenes.Load(MuseumScene.Name);
+    }
+
+    public GameObject Player => Engine.FindObject(MuseumScene.PlayerName)!;
+
+    /// <summary>A live object by name, searched among inactive ones too.</summary>
+    public GameObject Named(string name) =>
+        Engine.Objects.FirstOrDefault(o => o.Name == name && !o.IsDestroyed) ?? throw new InvalidOperationException($"No object named {name}.");
+
+    public void Run(float seconds)
+    {
+        int frames = (int)MathF.Round(seconds / Frame);
+        for (int i = 0; i < frames; i++) Engine.Step(Frame);
+    }
+}
