@@ -66,6 +66,8 @@ public sealed class CharacterPoses : Component
         float bounce = MathF.Abs(MathF.Cos(clock * MathF.Tau * StrideRate));
         float breathe = MathF.Sin(clock * MathF.Tau * 0.4f);
         float strike = DigStrike(clock);
+        // Carrying never goes with digging; should both be set, the load wins over the bend of the stroke.
+        dig *= 1f - carry;
         float idle = (1f - run) * (1f - dig);
 
         if (Hips is not null)
@@ -84,7 +86,9 @@ public sealed class CharacterPoses : Component
         float swing = stride * ArmSwing * run;
         float left = swing + 3f * breathe * idle, right = -swing - 3f * breathe * idle;
         if (RightHandHold is { ChildCount: > 0 }) right = -16f + 0.25f * right;
-        float stroke = Lerp(-85f, 12f, strike);
+        // The stroke in the torso's frame: the torso bends with it, so the arms end just behind straight
+        // down and the shovel's blade, slanting forward from the hands, meets the ground ahead.
+        float stroke = Lerp(-100f, -14f, strike);
         left = Lerp(left, stroke, dig);
         right = Lerp(right, stroke, dig);
         float leftRoll = Lerp(-7f, 10f, dig), rightRoll = Lerp(7f, -10f, dig);

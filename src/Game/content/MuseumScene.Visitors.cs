@@ -30,7 +30,7 @@ public static partial class MuseumScene
         float x0 = Exits[0].X - 6f, x1 = Exits[1].X + 6f;
         Walkable(b, walkable, "NearPavement", new GroundRect(x0, NearSidewalkEdge, x1, RoadNearEdge - 0.2f));
         Walkable(b, walkable, "FarPavement", new GroundRect(VisitorSpawns[0].X - 6f, RoadFarEdge + 0.2f, VisitorSpawns[1].X + 6f, FarSidewalkEdge));
-        Walkable(b, walkable, "YardWalkway", new GroundRect(AxisX - WalkwayHalfWidth, MuseumFrontZ - 0.5f, AxisX + WalkwayHalfWidth, NearSidewalkEdge + 0.5f));
+        Walkable(b, walkable, "YardWalkway", new GroundRect(AxisX - WalkwayHalfWidth, MuseumFrontZ + WallThickness * 0.5f, AxisX + WalkwayHalfWidth, NearSidewalkEdge + 0.5f));
         Walkable(b, walkable, "Hall", new GroundRect(AxisX - MuseumHalfWidth + 0.5f, MuseumBackZ + 0.5f, AxisX + MuseumHalfWidth - 0.5f, MuseumFrontZ - 0.25f));
         Walkable(b, walkable, "Entrance", new GroundRect(AxisX - EntranceHalfWidth + 0.3f, MuseumFrontZ - 0.5f, AxisX + EntranceHalfWidth - 0.3f, MuseumFrontZ + 0.5f));
     }
