@@ -26,9 +26,10 @@ namespace Platform;
 /// left the world (disabled, its object hidden, or destroyed).</para>
 /// <para><b>Hidden, disabled or destroyed while overlapping.</b> The pair leaves at the next step: the side
 /// still in the world hears the leave, the side that left hears nothing more. A collider disabled and
-/// enabled again between two steps never left. Once a collider is destroyed (even before the end of the
-/// frame removes it) it hears nothing and is passed to nobody as new; a handler that hides or destroys the
-/// other side of a later pair in the same step stops that pair's calls for this step.</para>
+/// enabled again between two steps never left. A destroyed collider counts as gone at once, before the end
+/// of the frame removes it. When a handler hides or destroys a collider during the calls, that collider's
+/// pairs make no more calls in this step; a side that already heard a pair's enter hears its leave at the
+/// next step, and a pair whose enter the second side never heard is forgotten.</para>
 /// <para><b>Order within a step.</b> All leaves, then all enters, then all stays; within each, pairs in
 /// creation order of their colliders (older collider of the pair first, then the older partner); within a
 /// pair the older collider's side first; within a side the components in their order on the object.</para>
@@ -46,7 +47,6 @@ public sealed class PhysicsWorld
     private readonly BroadPhase _broadPhase = new();
     private readonly TriggerEvents _triggers;
     private readonly List<ColliderPair> _triggerCandidates = new();
-    private readonly List<BodyContact> _contacts = new();
     private readonly List<ColliderPair> _bodyPairs = new();
     private readonly List<RaycastHit> _hitScratch = new();
     private bool _collidersLeft, _bodiesLeft;
@@ -61,9 +61,6 @@ public sealed class PhysicsWorld
 
     /// <summary>Bumped whenever a body joins or leaves, so colliders look for their body again.</summary>
     internal int BodyEpoch { get; private set; }
-
-    /// <summary>Trigger pairs overlapping after the last step, in creation order.</summary>
-    internal IReadOnlyList<ColliderPair> OverlappingPairs => _triggers.Overlapping;
 
     // ---- membership ------------------------------------------------------------------------------------------
 
@@ -140,6 +137,7 @@ public sealed class PhysicsWorld
         {
             body.StepLive = body.Registered && !body.IsDestroyed;
             body.Colliders.Clear();
+            body.Contacts.Clear();
             body.StepPush = Vector3.Zero;
             if (body.StepLive) body.Integrate(dt, gravity);
         }
@@ -154,17 +152,19 @@ public sealed class PhysicsWorld
             c.Body?.Colliders.Add(c);
         }
 
-        _broadPhase.FindPairs(_triggerCandidates, _contacts, _bodyPairs);
+        _broadPhase.FindPairs(_triggerCandidates, _bodyPairs);
         ContactSolver.SeparateBodies(_bodyPairs);
-        ContactSolver.ResolveAgainstFixed(_contacts);
         foreach (var body in _bodies)
-            if (body.StepLive && body.StepPush != Vector3.Zero) body.Transform.Position += body.StepPush;
+        {
+            if (!body.StepLive) continue;
+            if (body.Contacts.Count > 0) ContactSolver.ResolveAgainstFixed(body);
+            if (body.StepPush != Vector3.Zero) body.Transform.Position += body.StepPush;
+        }
 
         var current = _triggers.Current;
         foreach (var pair in _triggerCandidates)
             if (ShapeContact.Overlaps(pair.A.Shape, pair.B.Shape)) current.Add(pair);
         _triggerCandidates.Clear();
-        _contacts.Clear();
         _bodyPairs.Clear();
         _triggers.Dispatch();
     }
@@ -179,22 +179,18 @@ public sealed class PhysicsWorld
         hit = default;
         if (!PrepareRay(ray, maxDistance, out var dir)) return false;
         Collider? best = null;
-        float bestDistance = maxDistance;
-        var bestNormal = Vector3.Zero;
-        var bestUv = Vector2.Zero;
-        int bestTriangle = -1;
+        var bestContact = RayContact.None;
+        float reach = maxDistance;
         foreach (var c in _colliders)
         {
-            if (!TestRay(c, ray.Origin, dir, bestDistance, layerMask, out float t, out var n, out var uv, out int tri)) continue;
-            if (best is not null && (t > bestDistance || (t == bestDistance && c.InstanceId > best.InstanceId))) continue;
+            if (!TestRay(c, ray.Origin, dir, reach, layerMask, out var contact)) continue;
+            if (best is not null && (contact.Distance > reach || (contact.Distance == reach && c.InstanceId > best.InstanceId))) continue;
             best = c;
-            bestDistance = t;
-            bestNormal = n;
-            bestUv = uv;
-            bestTriangle = tri;
+            bestContact = contact;
+            reach = contact.Distance;
         }
         if (best is null) return false;
-        hit = new RaycastHit(best, best.AttachedRigidbody, ray.Origin + dir * bestDistance, bestNormal, bestDistance, bestUv, bestTriangle);
+        hit = new RaycastHit(best, ray.Origin, dir, bestContact);
         return true;
     }
 
@@ -206,10 +202,9 @@ public sealed class PhysicsWorld
         if (!PrepareRay(ray, maxDistance, out var dir)) return 0;
         foreach (var c in _colliders)
         {
-            if (!TestRay(c, ray.Origin, dir, maxDistance, layerMask, out float t, out var n, out var uv, out int tri)) continue;
-            results.Add(new RaycastHit(c, c.AttachedRigidbody, ray.Origin + dir * t, n, t, uv, tri));
+            if (TestRay(c, ray.Origin, dir, maxDistance, layerMask, out var contact)) results.Add(new RaycastHit(c, ray.Origin, dir, contact));
         }
-        CollectionsMarshal.AsSpan(results).Sort(new NearestHitOrder());
+        StructSort.Sort(CollectionsMarshal.AsSpan(results), new NearestHitOrder());
         return results.Count;
     }
 
@@ -241,18 +236,14 @@ public sealed class PhysicsWorld
         return len > 1e-12f && maxDistance >= 0f;
     }
 
-    private static bool TestRay(Collider c, Vector3 origin, Vector3 dir, float maxDistance, int layerMask,
-        out float t, out Vector3 normal, out Vector2 uv, out int triangle)
+    private static bool TestRay(Collider c, Vector3 origin, Vector3 dir, float maxDistance, int layerMask, out RayContact contact)
     {
-        t = 0f;
-        normal = default;
-        uv = default;
-        triangle = -1;
+        contact = RayContact.None;
         if (!c.Registered || c.IsDestroyed || c.IsTrigger) return false;
         if ((layerMask & (1 << (c.GameObject.Layer & 31))) == 0) return false;
         c.RefreshShape();
         if (!RayGeometry.HitsBounds(c.Shape.Min, c.Shape.Max, origin, dir, maxDistance)) return false;
-        return c.IntersectRay(origin, dir, maxDistance, out t, out normal, out uv, out triangle);
+        return c.IntersectRay(origin, dir, maxDistance, out contact);
     }
 
     private readonly struct NearestHitOrder : IComparer<RaycastHit>
