@@ -7,85 +7,57 @@ public class CarriedPileTests
 {
     private const float Hop = 0.2f;
 
-    public static TheoryData<int, Vector3> BillSlots => new()
+    public enum Pile { Bills, Tickets }
+
+    public static TheoryData<Pile, int, Vector3> Slots => new()
     {
-        { 0, new Vector3(0f, 0f, 0f) },
-        { 1, new Vector3(0f, 0f, -0.4f) },
-        { 2, new Vector3(0f, 0f, -0.8f) },
-        { 3, new Vector3(0f, 0.1f, 0f) },
-        { 4, new Vector3(0f, 0.1f, -0.4f) },
-        { 5, new Vector3(0f, 0.1f, -0.8f) },
-        { 6, new Vector3(0f, 0.2f, 0f) },
+        // Bills lie three to a row along -z, each row a tenth higher.
+        { Pile.Bills, 0, new Vector3(0f, 0f, 0f) },
+        { Pile.Bills, 1, new Vector3(0f, 0f, -0.4f) },
+        { Pile.Bills, 2, new Vector3(0f, 0f, -0.8f) },
+        { Pile.Bills, 3, new Vector3(0f, 0.1f, 0f) },
+        { Pile.Bills, 4, new Vector3(0f, 0.1f, -0.4f) },
+        { Pile.Bills, 5, new Vector3(0f, 0.1f, -0.8f) },
+        { Pile.Bills, 6, new Vector3(0f, 0.2f, 0f) },
+        // Tickets stand in one column.
+        { Pile.Tickets, 0, new Vector3(0f, 0f, 0f) },
+        { Pile.Tickets, 1, new Vector3(0f, 0.1f, 0f) },
+        { Pile.Tickets, 2, new Vector3(0f, 0.2f, 0f) },
+        { Pile.Tickets, 3, new Vector3(0f, 0.3f, 0f) },
     };
 
     [Theory]
-    [MemberData(nameof(BillSlots))]
-    public void Bill_n_lands_three_to_a_row_behind_the_first_slot(int n, Vector3 offset)
+    [MemberData(nameof(Slots))]
+    public void Item_n_lands_at_its_offset_from_the_first_slot_turned_like_it(Pile pile, int n, Vector3 offset)
     {
         var f = new PlayerFixture();
-        var bills = Spawn(f, n + 1, "Bill");
-        foreach (var bill in bills) f.Player.StackMoney(bill);
+        var items = Spawn(f, n + 1, pile.ToString());
+        foreach (var item in items) Stack(f, pile, item);
         f.StepSeconds(Hop);
 
-        var first = f.Player.FirstMoney!;
-        Assert.Same(first.Parent, bills[n].Transform.Parent);
-        VectorAssert.Close(first.LocalPosition + offset, bills[n].Transform.LocalPosition);
-        VectorAssert.Close(first.LocalEulerAngles, bills[n].Transform.LocalEulerAngles, 1e-2f);
-        Assert.Equal(bills, f.Player.MoneyStacked);
+        var first = First(f, pile);
+        Assert.Same(first.Parent, items[n].Transform.Parent);
+        VectorAssert.Close(first.LocalPosition + offset, items[n].Transform.LocalPosition);
+        VectorAssert.Close(first.LocalEulerAngles, items[n].Transform.LocalEulerAngles, 1e-2f);
+        Assert.Equal(items, Listed(f, pile));
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void Ticket_n_lands_a_tenth_above_the_one_below(int n)
+    [InlineData(Pile.Bills)]
+    [InlineData(Pile.Tickets)]
+    public void An_item_is_listed_at_once_hops_from_where_it_was_and_stacking_it_again_changes_nothing(Pile pile)
     {
         var f = new PlayerFixture();
-        var tickets = Spawn(f, n + 1, "Ticket");
-        foreach (var ticket in tickets) f.Player.StackTicket(ticket);
-        f.StepSeconds(Hop);
+        var item = Spawn(f, 1, pile.ToString())[0];
+        var at = item.Transform.Position;
 
-        var first = f.Player.FirstTicket!;
-        Assert.Same(first.Parent, tickets[n].Transform.Parent);
-        VectorAssert.Close(first.LocalPosition + new Vector3(0f, 0.1f * n, 0f), tickets[n].Transform.LocalPosition);
-        VectorAssert.Close(first.LocalEulerAngles, tickets[n].Transform.LocalEulerAngles, 1e-2f);
-        Assert.Equal(tickets, f.Player.TicketStacked);
-    }
-
-    [Fact]
-    public void An_item_is_listed_at_once_and_leaves_from_where_it_was()
-    {
-        var f = new PlayerFixture();
-        var bill = Spawn(f, 1, "Bill")[0];
-        var ticket = Spawn(f, 1, "Ticket")[0];
-        var billAt = bill.Transform.Position;
-        var ticketAt = ticket.Transform.Position;
-
-        f.Player.StackMoney(bill);
-        f.Player.StackTicket(ticket);
-
-        Assert.Equal([bill], f.Player.MoneyStacked);
-        Assert.Equal([ticket], f.Player.TicketStacked);
-        VectorAssert.Close(billAt, bill.Transform.Position);
-        VectorAssert.Close(ticketAt, ticket.Transform.Position);
-    }
-
-    [Fact]
-    public void Stacking_the_same_object_twice_keeps_one_entry_and_one_hop()
-    {
-        var f = new PlayerFixture();
-        var bill = Spawn(f, 1, "Bill")[0];
-        var ticket = Spawn(f, 1, "Ticket")[0];
-        f.Player.StackMoney(bill);
-        f.Player.StackTicket(ticket);
+        Stack(f, pile, item);
+        Assert.Equal([item], Listed(f, pile));
+        VectorAssert.Close(at, item.Transform.Position);
         int hops = f.Engine.Tweens.ActiveCount;
 
-        f.Player.StackMoney(bill);
-        f.Player.StackTicket(ticket);
-
-        Assert.Single(f.Player.MoneyStacked);
-        Assert.Single(f.Player.TicketStacked);
+        Stack(f, pile, item);
+        Assert.Equal([item], Listed(f, pile));
         Assert.Equal(hops, f.Engine.Tweens.ActiveCount);
     }
 
@@ -120,6 +92,18 @@ public class CarriedPileTests
         VectorAssert.Close(standSlot, flying.Transform.Position);
         Assert.False(f.Engine.Tweens.IsTweening("StackMoneyShowTable"));
     }
+
+    private static void Stack(PlayerFixture f, Pile pile, GameObject item)
+    {
+        if (pile == Pile.Bills) f.Player.StackMoney(item);
+        else f.Player.StackTicket(item);
+    }
+
+    private static List<GameObject> Listed(PlayerFixture f, Pile pile) =>
+        pile == Pile.Bills ? f.Player.MoneyStacked : f.Player.TicketStacked;
+
+    private static Transform First(PlayerFixture f, Pile pile) =>
+        (pile == Pile.Bills ? f.Player.FirstMoney : f.Player.FirstTicket)!;
 
     private static List<GameObject> Spawn(PlayerFixture f, int count, string name)
     {
