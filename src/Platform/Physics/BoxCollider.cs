@@ -27,15 +27,12 @@ public sealed class BoxCollider : Collider
     internal override void RebuildShape() =>
         Shape = WorldShape.Box(Transform.TransformPoint(Center), Transform.Rotation, Vector3.Abs(Size) * AbsoluteScale * 0.5f);
 
-    internal override bool IntersectRay(Vector3 origin, Vector3 direction, float maxDistance,
-        out float distance, out Vector3 normal, out Vector2 uv, out int triangle)
+    internal override bool IntersectRay(Vector3 origin, Vector3 direction, float maxDistance, out RayContact hit)
     {
-        triangle = -1;
-        normal = default;
-        uv = default;
-        if (!RayGeometry.Box(Shape, origin, direction, maxDistance, out distance, out int face, out int side)) return false;
-        normal = Shape.Axis(face) * side;
-        uv = FaceUv(Shape.ToBoxLocal(origin + direction * distance), Shape.HalfExtents, face, side);
+        hit = RayContact.None;
+        if (!RayGeometry.Box(Shape, origin, direction, maxDistance, out hit.Distance, out int face, out int side)) return false;
+        hit.Normal = Shape.Axis(face) * side;
+        hit.Uv = FaceUv(Shape.ToBoxLocal(origin + direction * hit.Distance), Shape.HalfExtents, face, side);
         return true;
     }
 

@@ -52,24 +52,16 @@ public sealed class CapsuleCollider : Collider
         Shape = WorldShape.Round(ShapeKind.Capsule, c - dir * half, c + dir * half, r, rotation, axis);
     }
 
-    internal override bool IntersectRay(Vector3 origin, Vector3 direction, float maxDistance,
-        out float distance, out Vector3 normal, out Vector2 uv, out int triangle)
+    internal override bool IntersectRay(Vector3 origin, Vector3 direction, float maxDistance, out RayContact hit)
     {
-        triangle = -1;
-        normal = default;
-        uv = default;
-        if (!RayGeometry.Round(Shape, origin, direction, maxDistance, out distance)) return false;
-        var p = origin + direction * distance;
-        var core = Segment.ClosestPoint(Shape.P0, Shape.P1, p);
-        normal = Shape.Radius > 1e-9f ? Vector3.Normalize(p - core) : -direction;
-
+        if (!RayGeometry.Round(Shape, origin, direction, maxDistance, out hit)) return false;
+        var p = origin + direction * hit.Distance;
         int axis = Shape.Direction;
-        var axisDir = Shape.Axis(axis);
         float length = (Shape.P1 - Shape.P0).Length() + 2f * Shape.Radius;
-        float v = length > 1e-9f ? (Vector3.Dot(p - Shape.P0, axisDir) + Shape.Radius) / length : 0.5f;
-        var u = SphereCollider.LongitudeLatitude(
-            Vector3.Dot(normal, Shape.Axis((axis + 2) % 3)), Vector3.Dot(normal, Shape.Axis((axis + 1) % 3)), 0f).X;
-        uv = new Vector2(u, Math.Clamp(v, 0f, 1f));
+        float v = length > 1e-9f ? (Vector3.Dot(p - Shape.P0, Shape.Axis(axis)) + Shape.Radius) / length : 0.5f;
+        float u = SphereCollider.LongitudeLatitude(
+            Vector3.Dot(hit.Normal, Shape.Axis((axis + 2) % 3)), Vector3.Dot(hit.Normal, Shape.Axis((axis + 1) % 3)), 0f).X;
+        hit.Uv = new Vector2(u, Math.Clamp(v, 0f, 1f));
         return true;
     }
 }

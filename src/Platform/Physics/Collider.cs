@@ -58,8 +58,8 @@ public abstract class Collider : Component
         var dir = ray.Direction / len;
         RefreshShape();
         if (!RayGeometry.HitsBounds(Shape.Min, Shape.Max, ray.Origin, dir, maxDistance)) return false;
-        if (!IntersectRay(ray.Origin, dir, maxDistance, out float t, out var normal, out var uv, out int triangle)) return false;
-        hit = new RaycastHit(this, AttachedRigidbody, ray.Origin + dir * t, normal, t, uv, triangle);
+        if (!IntersectRay(ray.Origin, dir, maxDistance, out var contact)) return false;
+        hit = new RaycastHit(this, ray.Origin, dir, contact);
         return true;
     }
 
@@ -73,8 +73,7 @@ public abstract class Collider : Component
     internal abstract bool SettingsChanged();
 
     /// <summary>The ray test proper; the direction is unit length.</summary>
-    internal abstract bool IntersectRay(Vector3 origin, Vector3 direction, float maxDistance,
-        out float distance, out Vector3 normal, out Vector2 uv, out int triangle);
+    internal abstract bool IntersectRay(Vector3 origin, Vector3 direction, float maxDistance, out RayContact contact);
 
     internal void RefreshShape()
     {

@@ -3,18 +3,20 @@ namespace Platform;
 /// <summary>Two colliders, the older first, so a pair has one form and sorts in creation order.</summary>
 internal readonly struct ColliderPair
 {
+    private readonly long _idA, _idB; // kept here so sorting reads no objects
+
     public ColliderPair(Collider a, Collider b)
     {
-        if (a.InstanceId < b.InstanceId)
+        long ia = a.InstanceId, ib = b.InstanceId;
+        if (ia > ib)
         {
-            A = a;
-            B = b;
+            (a, b) = (b, a);
+            (ia, ib) = (ib, ia);
         }
-        else
-        {
-            A = b;
-            B = a;
-        }
+        A = a;
+        B = b;
+        _idA = ia;
+        _idB = ib;
     }
 
     public Collider A { get; }
@@ -22,8 +24,8 @@ internal readonly struct ColliderPair
 
     public static int Compare(in ColliderPair x, in ColliderPair y)
     {
-        int c = x.A.InstanceId.CompareTo(y.A.InstanceId);
-        return c != 0 ? c : x.B.InstanceId.CompareTo(y.B.InstanceId);
+        int c = x._idA.CompareTo(y._idA);
+        return c != 0 ? c : x._idB.CompareTo(y._idB);
     }
 
     public bool SameAs(in ColliderPair other) => ReferenceEquals(A, other.A) && ReferenceEquals(B, other.B);
@@ -45,18 +47,4 @@ internal readonly struct BodyContact
 
     public Collider Own { get; }
     public Collider Other { get; }
-    public Rigidbody Body => Own.Body!;
-}
-
-/// <summary>Groups contacts by body, then in creation order, so the solver's order never depends on where
-/// things stand.</summary>
-internal readonly struct BodyContactOrder : IComparer<BodyContact>
-{
-    public int Compare(BodyContact x, BodyContact y)
-    {
-        int c = x.Body.InstanceId.CompareTo(y.Body.InstanceId);
-        if (c != 0) return c;
-        c = x.Own.InstanceId.CompareTo(y.Own.InstanceId);
-        return c != 0 ? c : x.Other.InstanceId.CompareTo(y.Other.InstanceId);
-    }
 }

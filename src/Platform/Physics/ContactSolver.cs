@@ -33,31 +33,20 @@ internal static class ContactSolver
         }
     }
 
-    /// <summary>Contacts come grouped by body.</summary>
-    public static void ResolveAgainstFixed(List<BodyContact> contacts)
+    public static void ResolveAgainstFixed(Rigidbody body)
     {
-        int start = 0;
-        while (start < contacts.Count)
-        {
-            var body = contacts[start].Body;
-            int end = start + 1;
-            while (end < contacts.Count && ReferenceEquals(contacts[end].Body, body)) end++;
-            ResolveBody(body, contacts, start, end);
-            start = end;
-        }
-    }
-
-    private static void ResolveBody(Rigidbody body, List<BodyContact> contacts, int start, int end)
-    {
+        var contacts = body.Contacts;
         for (int round = 0; round < PushesPerBody; round++)
         {
             float deepest = Slop;
-            int found = -1;
+            int found = -1, overlapping = 0;
             var normal = Vector3.Zero;
-            for (int i = start; i < end; i++)
+            for (int i = 0; i < contacts.Count; i++)
             {
                 var c = contacts[i];
-                if (!ShapeContact.Penetration(c.Own.Shape, c.Other.Shape, out var n, out float depth) || depth <= deepest) continue;
+                if (!ShapeContact.Penetration(c.Own.Shape, c.Other.Shape, out var n, out float depth) || depth <= Slop) continue;
+                overlapping++;
+                if (depth <= deepest) continue;
                 deepest = depth;
                 normal = n;
                 found = i;
@@ -68,6 +57,8 @@ internal static class ContactSolver
             var otherVelocity = contacts[found].Other.Body?.Velocity ?? Vector3.Zero;
             float closing = Vector3.Dot(body.Velocity - otherVelocity, normal);
             if (closing < 0f) body.Velocity = body.FreezeLinear(body.Velocity - normal * closing);
+            // Leaving the only overlap settles the body.
+            if (overlapping == 1) return;
         }
     }
 

@@ -36,13 +36,9 @@ public sealed class MeshCollider : Collider
 
     internal override void RebuildShape() => Shape = _frame.Build(Transform, _localMin, _localMax);
 
-    internal override bool IntersectRay(Vector3 origin, Vector3 direction, float maxDistance,
-        out float distance, out Vector3 normal, out Vector2 uv, out int triangle)
+    internal override bool IntersectRay(Vector3 origin, Vector3 direction, float maxDistance, out RayContact hit)
     {
-        distance = 0f;
-        normal = default;
-        uv = default;
-        triangle = -1;
+        hit = RayContact.None;
         var mesh = _builtMesh;
         if (mesh is null || !_frame.Valid) return false;
         _frame.ToLocal(origin, direction, out var o, out var d);
@@ -51,6 +47,7 @@ public sealed class MeshCollider : Collider
         var indices = mesh.Indices;
         float best = maxDistance;
         float bu = 0f, bv = 0f;
+        int triangle = -1;
         for (int i = 0; i + 2 < indices.Length; i += 3)
         {
             int a = indices[i], b = indices[i + 1], c = indices[i + 2];
@@ -65,11 +62,11 @@ public sealed class MeshCollider : Collider
         if (triangle < 0) return false;
 
         int i0 = indices[triangle * 3], i1 = indices[triangle * 3 + 1], i2 = indices[triangle * 3 + 2];
-        distance = best;
-        var faceNormal = Vector3.Cross(vertices[i1] - vertices[i0], vertices[i2] - vertices[i0]);
-        normal = _frame.NormalToWorld(faceNormal, direction);
+        hit.Distance = best;
+        hit.Triangle = triangle;
+        hit.Normal = _frame.NormalToWorld(Vector3.Cross(vertices[i1] - vertices[i0], vertices[i2] - vertices[i0]), direction);
         var uvs = mesh.Uvs;
-        if (uvs.Length == vertices.Length) uv = uvs[i0] * (1f - bu - bv) + uvs[i1] * bu + uvs[i2] * bv;
+        if (uvs.Length == vertices.Length) hit.Uv = uvs[i0] * (1f - bu - bv) + uvs[i1] * bu + uvs[i2] * bv;
         return true;
     }
 }

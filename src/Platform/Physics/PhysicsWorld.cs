@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 
 namespace Platform;
 
@@ -26,16 +25,17 @@ namespace Platform;
 /// left the world (disabled, its object hidden, or destroyed).</para>
 /// <para><b>Hidden, disabled or destroyed while overlapping.</b> The pair leaves at the next step: the side
 /// still in the world hears the leave, the side that left hears nothing more. A collider disabled and
-/// enabled again between two steps never left. Once a collider is destroyed (even before the end of the
-/// frame removes it) it hears nothing and is passed to nobody as new; a handler that hides or destroys the
-/// other side of a later pair in the same step stops that pair's calls for this step.</para>
+/// enabled again between two steps never left. A destroyed collider counts as gone at once, before the end
+/// of the frame removes it. When a handler hides or destroys a collider during the calls, that collider's
+/// pairs make no more calls in this step; a side that already heard a pair's enter hears its leave at the
+/// next step, and a pair whose enter the second side never heard is forgotten.</para>
 /// <para><b>Order within a step.</b> All leaves, then all enters, then all stays; within each, pairs in
 /// creation order of their colliders (older collider of the pair first, then the older partner); within a
 /// pair the older collider's side first; within a side the components in their order on the object.</para>
 /// <para><b>Ray casts</b> meet solid colliders only (triggers never), from outside: a ray that starts
 /// inside a volume does not hit it. Quads and meshes are hit from either side.</para>
 /// </summary>
-public sealed class PhysicsWorld
+public sealed partial class PhysicsWorld
 {
     /// <summary>Ray casts against every layer.</summary>
     public const int AllLayers = -1;
@@ -46,9 +46,7 @@ public sealed class PhysicsWorld
     private readonly BroadPhase _broadPhase = new();
     private readonly TriggerEvents _triggers;
     private readonly List<ColliderPair> _triggerCandidates = new();
-    private readonly List<BodyContact> _contacts = new();
     private readonly List<ColliderPair> _bodyPairs = new();
-    private readonly List<RaycastHit> _hitScratch = new();
     private bool _collidersLeft, _bodiesLeft;
 
     internal PhysicsWorld(Engine engine)
@@ -61,9 +59,6 @@ public sealed class PhysicsWorld
 
     /// <summary>Bumped whenever a body joins or leaves, so colliders look for their body again.</summary>
     internal int BodyEpoch { get; private set; }
-
-    /// <summary>Trigger pairs overlapping after the last step, in creation order.</summary>
-    internal IReadOnlyList<ColliderPair> OverlappingPairs => _triggers.Overlapping;
 
     // ---- membership ------------------------------------------------------------------------------------------
 
@@ -140,6 +135,7 @@ public sealed class PhysicsWorld
         {
             body.StepLive = body.Registered && !body.IsDestroyed;
             body.Colliders.Clear();
+            body.Contacts.Clear();
             body.StepPush = Vector3.Zero;
             if (body.StepLive) body.Integrate(dt, gravity);
         }
@@ -154,113 +150,20 @@ public sealed class PhysicsWorld
             c.Body?.Colliders.Add(c);
         }
 
-        _broadPhase.FindPairs(_triggerCandidates, _contacts, _bodyPairs);
+        _broadPhase.FindPairs(_triggerCandidates, _bodyPairs);
         ContactSolver.SeparateBodies(_bodyPairs);
-        ContactSolver.ResolveAgainstFixed(_contacts);
         foreach (var body in _bodies)
-            if (body.StepLive && body.StepPush != Vector3.Zero) body.Transform.Position += body.StepPush;
+        {
+            if (!body.StepLive) continue;
+            if (body.Contacts.Count > 0) ContactSolver.ResolveAgainstFixed(body);
+            if (body.StepPush != Vector3.Zero) body.Transform.Position += body.StepPush;
+        }
 
         var current = _triggers.Current;
         foreach (var pair in _triggerCandidates)
             if (ShapeContact.Overlaps(pair.A.Shape, pair.B.Shape)) current.Add(pair);
         _triggerCandidates.Clear();
-        _contacts.Clear();
         _bodyPairs.Clear();
         _triggers.Dispatch();
-    }
-
-    // ---- ray casts -----------------------------------------------------------------------------------------
-
-    /// <summary>The nearest solid collider along the ray within <paramref name="maxDistance"/> (equal
-    /// distances go to the collider created first). Colliders whose object's layer is not in
-    /// <paramref name="layerMask"/> are skipped.</summary>
-    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
-    {
-        hit = default;
-        if (!PrepareRay(ray, maxDistance, out var dir)) return false;
-        Collider? best = null;
-        float bestDistance = maxDistance;
-        var bestNormal = Vector3.Zero;
-        var bestUv = Vector2.Zero;
-        int bestTriangle = -1;
-        foreach (var c in _colliders)
-        {
-            if (!TestRay(c, ray.Origin, dir, bestDistance, layerMask, out float t, out var n, out var uv, out int tri)) continue;
-            if (best is not null && (t > bestDistance || (t == bestDistance && c.InstanceId > best.InstanceId))) continue;
-            best = c;
-            bestDistance = t;
-            bestNormal = n;
-            bestUv = uv;
-            bestTriangle = tri;
-        }
-        if (best is null) return false;
-        hit = new RaycastHit(best, best.AttachedRigidbody, ray.Origin + dir * bestDistance, bestNormal, bestDistance, bestUv, bestTriangle);
-        return true;
-    }
-
-    /// <summary>Every solid collider along the ray, nearest first, into <paramref name="results"/> (cleared
-    /// first). Returns how many.</summary>
-    public int RaycastAll(Ray ray, List<RaycastHit> results, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
-    {
-        results.Clear();
-        if (!PrepareRay(ray, maxDistance, out var dir)) return 0;
-        foreach (var c in _colliders)
-        {
-            if (!TestRay(c, ray.Origin, dir, maxDistance, layerMask, out float t, out var n, out var uv, out int tri)) continue;
-            results.Add(new RaycastHit(c, c.AttachedRigidbody, ray.Origin + dir * t, n, t, uv, tri));
-        }
-        CollectionsMarshal.AsSpan(results).Sort(new NearestHitOrder());
-        return results.Count;
-    }
-
-    public RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
-    {
-        RaycastAll(ray, _hitScratch, maxDistance, layerMask);
-        var array = _hitScratch.ToArray();
-        _hitScratch.Clear();
-        return array;
-    }
-
-    /// <summary>Casts the ray from the main camera through a screen point (pixels, origin bottom-left).
-    /// False when there is no main camera.</summary>
-    public bool RaycastFromScreen(Vector2 screenPoint, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
-    {
-        var camera = _engine.MainCamera;
-        if (camera is null)
-        {
-            hit = default;
-            return false;
-        }
-        return Raycast(camera.ScreenPointToRay(screenPoint), out hit, maxDistance, layerMask);
-    }
-
-    private static bool PrepareRay(Ray ray, float maxDistance, out Vector3 direction)
-    {
-        float len = ray.Direction.Length();
-        direction = len > 1e-12f ? ray.Direction / len : Vector3.Zero;
-        return len > 1e-12f && maxDistance >= 0f;
-    }
-
-    private static bool TestRay(Collider c, Vector3 origin, Vector3 dir, float maxDistance, int layerMask,
-        out float t, out Vector3 normal, out Vector2 uv, out int triangle)
-    {
-        t = 0f;
-        normal = default;
-        uv = default;
-        triangle = -1;
-        if (!c.Registered || c.IsDestroyed || c.IsTrigger) return false;
-        if ((layerMask & (1 << (c.GameObject.Layer & 31))) == 0) return false;
-        c.RefreshShape();
-        if (!RayGeometry.HitsBounds(c.Shape.Min, c.Shape.Max, origin, dir, maxDistance)) return false;
-        return c.IntersectRay(origin, dir, maxDistance, out t, out normal, out uv, out triangle);
-    }
-
-    private readonly struct NearestHitOrder : IComparer<RaycastHit>
-    {
-        public int Compare(RaycastHit x, RaycastHit y)
-        {
-            int c = x.Distance.CompareTo(y.Distance);
-            return c != 0 ? c : x.Collider.InstanceId.CompareTo(y.Collider.InstanceId);
-        }
     }
 }

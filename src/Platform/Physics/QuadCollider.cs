@@ -32,13 +32,9 @@ public sealed class QuadCollider : Collider
         Shape = _frame.Build(Transform, Center - half, Center + half);
     }
 
-    internal override bool IntersectRay(Vector3 origin, Vector3 direction, float maxDistance,
-        out float distance, out Vector3 normal, out Vector2 uv, out int triangle)
+    internal override bool IntersectRay(Vector3 origin, Vector3 direction, float maxDistance, out RayContact hit)
     {
-        distance = 0f;
-        normal = default;
-        uv = default;
-        triangle = -1;
+        hit = RayContact.None;
         if (!_frame.Valid || Size.X == 0f || Size.Y == 0f) return false;
         _frame.ToLocal(origin, direction, out var o, out var d);
         if (MathF.Abs(d.Z) < 1e-12f) return false;
@@ -47,9 +43,9 @@ public sealed class QuadCollider : Collider
         var p = o + d * t - Center;
         float u = p.X / Size.X + 0.5f, v = p.Y / Size.Y + 0.5f;
         if (u < 0f || u > 1f || v < 0f || v > 1f) return false;
-        distance = t;
-        uv = new Vector2(u, v);
-        normal = _frame.NormalToWorld(-Vector3.UnitZ, direction);
+        hit.Distance = t;
+        hit.Uv = new Vector2(u, v);
+        hit.Normal = _frame.NormalToWorld(-Vector3.UnitZ, direction);
         return true;
     }
 }

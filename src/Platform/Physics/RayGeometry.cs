@@ -72,10 +72,10 @@ internal static class RayGeometry
         return true;
     }
 
-    /// <summary>Sphere or capsule: the core segment grown by the radius.</summary>
-    public static bool Round(in WorldShape round, Vector3 origin, Vector3 direction, float maxDistance, out float distance)
+    /// <summary>Sphere or capsule: the core segment grown by the radius. Fills the distance and the normal.</summary>
+    public static bool Round(in WorldShape round, Vector3 origin, Vector3 direction, float maxDistance, out RayContact hit)
     {
-        distance = 0f;
+        hit = RayContact.None;
         float r = round.Radius;
         if ((origin - Segment.ClosestPoint(round.P0, round.P1, origin)).LengthSquared() <= r * r) return false;
         float best = float.PositiveInfinity;
@@ -83,7 +83,10 @@ internal static class RayGeometry
         if (Sphere(round.P1, r, origin, direction, out t) && t < best) best = t;
         if (Cylinder(round.P0, round.P1, r, origin, direction, out t) && t < best) best = t;
         if (best > maxDistance) return false;
-        distance = best;
+        hit.Distance = best;
+        var p = origin + direction * best;
+        var outward = p - Segment.ClosestPoint(round.P0, round.P1, p);
+        hit.Normal = outward.LengthSquared() > 1e-18f ? Vector3.Normalize(outward) : -direction;
         return true;
     }
 

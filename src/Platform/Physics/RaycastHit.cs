@@ -5,15 +5,15 @@ namespace Platform;
 /// <summary>Where a ray met a solid collider.</summary>
 public readonly struct RaycastHit
 {
-    internal RaycastHit(Collider collider, Rigidbody? body, Vector3 point, Vector3 normal, float distance, Vector2 uv, int triangle)
+    internal RaycastHit(Collider collider, Vector3 origin, Vector3 direction, in RayContact contact)
     {
         Collider = collider;
-        Rigidbody = body;
-        Point = point;
-        Normal = normal;
-        Distance = distance;
-        TextureCoord = uv;
-        TriangleIndex = triangle;
+        Rigidbody = collider.AttachedRigidbody;
+        Point = origin + direction * contact.Distance;
+        Normal = contact.Normal;
+        Distance = contact.Distance;
+        TextureCoord = contact.Uv;
+        TriangleIndex = contact.Triangle;
     }
 
     public Collider Collider { get; }

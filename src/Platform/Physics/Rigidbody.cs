@@ -42,6 +42,9 @@ public sealed class Rigidbody : Component
     /// <summary>This step's volume colliders, which the solver moves along with the body.</summary>
     internal List<Collider> Colliders = new();
 
+    /// <summary>This step's contacts of those colliders with solid static and kinematic ones.</summary>
+    internal List<BodyContact> Contacts = new();
+
     /// <summary>How far the solver pushed the body this step; written to the node once it is done.</summary>
     internal Vector3 StepPush;
 
@@ -165,6 +168,7 @@ public sealed class Rigidbody : Component
     {
         Registered = InRegistry = StepLive = false;
         Colliders = new List<Collider>();
+        Contacts = new List<BodyContact>();
         StepPush = Vector3.Zero;
     }
 }

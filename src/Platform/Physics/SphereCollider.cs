@@ -32,17 +32,11 @@ public sealed class SphereCollider : Collider
         Shape = WorldShape.Round(ShapeKind.Sphere, c, c, MathF.Abs(Radius) * MathF.Max(s.X, MathF.Max(s.Y, s.Z)), Transform.Rotation, 1);
     }
 
-    internal override bool IntersectRay(Vector3 origin, Vector3 direction, float maxDistance,
-        out float distance, out Vector3 normal, out Vector2 uv, out int triangle)
+    internal override bool IntersectRay(Vector3 origin, Vector3 direction, float maxDistance, out RayContact hit)
     {
-        triangle = -1;
-        normal = default;
-        uv = default;
-        if (!RayGeometry.Round(Shape, origin, direction, maxDistance, out distance)) return false;
-        var p = origin + direction * distance;
-        normal = Shape.Radius > 1e-9f ? Vector3.Normalize(p - Shape.Center) : -direction;
-        var local = new Vector3(Vector3.Dot(normal, Shape.AxisX), Vector3.Dot(normal, Shape.AxisY), Vector3.Dot(normal, Shape.AxisZ));
-        uv = LongitudeLatitude(local.X, local.Z, local.Y);
+        if (!RayGeometry.Round(Shape, origin, direction, maxDistance, out hit)) return false;
+        var n = hit.Normal;
+        hit.Uv = LongitudeLatitude(Vector3.Dot(n, Shape.AxisX), Vector3.Dot(n, Shape.AxisZ), Vector3.Dot(n, Shape.AxisY));
         return true;
     }
 

@@ -31,12 +31,9 @@ internal sealed class TriggerEvents
     /// <summary>This step's overlapping pairs, filled by the world before <see cref="Dispatch"/>.</summary>
     public List<ColliderPair> Current => _current;
 
-    /// <summary>Pairs that overlapped at the end of the last step.</summary>
-    public IReadOnlyList<ColliderPair> Overlapping => _previous;
-
     public void Dispatch()
     {
-        CollectionsMarshal.AsSpan(_current).Sort(new ColliderPairOrder());
+        StructSort.Sort(CollectionsMarshal.AsSpan(_current), new ColliderPairOrder());
         Merge();
 
         foreach (var pair in _leaves)
@@ -93,12 +90,14 @@ internal sealed class TriggerEvents
         _current.Clear();
     }
 
-    /// <summary>Both sides hear the call, or, when either side is gone by now, neither does.</summary>
+    /// <summary>Both sides hear the call, in order; false when the pair has lost a side by now. A first side
+    /// that hides or destroys itself in its handler takes the call from the second side too, and a pair
+    /// entering that way is forgotten, so nobody hears of it again.</summary>
     private bool CallBoth(in ColliderPair pair, Action<Component> call)
     {
         if (!IsLive(pair.A) || !IsLive(pair.B)) return false;
         CallSide(pair.A, pair.B, call);
-        // The first side's handlers may have hidden or destroyed the second.
+        if (!IsLive(pair.A)) return false;
         if (IsLive(pair.B)) CallSide(pair.B, pair.A, call);
         return true;
     }

@@ -100,8 +100,4 @@ internal struct WorldShape
         return new Vector3(Vector3.Dot(d, AxisX), Vector3.Dot(d, AxisY), Vector3.Dot(d, AxisZ));
     }
 
-    public readonly bool BoundsOverlap(in WorldShape other, float margin) =>
-        Min.X <= other.Max.X + margin && other.Min.X <= Max.X + margin &&
-        Min.Y <= other.Max.Y + margin && other.Min.Y <= Max.Y + margin &&
-        Min.Z <= other.Max.Z + margin && other.Min.Z <= Max.Z + margin;
 }

@@ -103,13 +103,15 @@ public class TriggerEventTests
         Assert.Equal(expected, new Scene().Run(script));
     }
 
-    [Fact]
-    public void Destroyed_in_a_handler_hears_nothing_more_and_its_partner_hears_the_leave()
+    [Theory]
+    // The zone is older, so its side hears the enter first.
+    [InlineData("ball", "zone:enter | zone:exit | ")] // the ball never hears the enter; the zone hears the leave
+    [InlineData("zone", "zone:enter |  | ")]          // the ball never hears of a pair whose other side is gone
+    public void Destroyed_by_the_first_handler(string victim, string expected)
     {
         var s = new Scene();
-        // The zone is older, so its side hears the enter first and removes the ball before it can hear it.
-        s.Zone.GetComponent<TriggerRecorder>()!.OnEnter = other => Component.Destroy(other.GameObject);
-        Assert.Equal("zone:enter | zone:exit | ", s.Run("in | | "));
+        s.Zone.GetComponent<TriggerRecorder>()!.OnEnter = _ => Component.Destroy(victim == "ball" ? s.Ball : s.Zone);
+        Assert.Equal(expected, s.Run("in | | "));
     }
 
     [Fact]
