@@ -34,14 +34,14 @@ public static partial class MuseumScene
         view.AddComponent<CameraManager>();
         scene.Camera = camera;
         parts.CameraRig = rig;
-        AttachCameraFollow(rig, character);
+        AttachCameraFollow(rig, character, scene.Player);
     }
 
-    /// <summary>The follow behaviour goes on the rig's root with the character's root as its target, once
-    /// the camera follow component exists; until then the rig stands where the player starts.</summary>
-    private static void AttachCameraFollow(GameObject rig, CharacterRig character)
+    /// <summary>The rig's root follows the character's feet.</summary>
+    private static void AttachCameraFollow(GameObject rig, CharacterRig character, PlayerParent? player)
     {
-        _ = rig;
-        _ = character;
+        var follow = rig.AddComponent<CameraFollow>();
+        follow.playerParent = player;
+        follow.target = character.Root.Transform;
     }
 }

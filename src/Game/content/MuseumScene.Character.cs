@@ -86,15 +86,19 @@ public static partial class MuseumScene
         return rig;
     }
 
-    /// <summary>
-    /// The controller on the character. Everything it works with is built above: the body, the animator,
-    /// the dust, the carry nodes, the brush flecks at the cleaning table and the shovel on its rack.
-    /// The fields are wired here once the controller declares them.
-    /// </summary>
+    /// <summary>The controller on the character, wired to everything it works with: the body it finds itself,
+    /// the animator, the dust, the carry nodes, the brush flecks at the cleaning table and the shovel.</summary>
     private static PlayerParent AttachPlayerController(CharacterRig rig, WorldParts parts)
     {
         var controller = rig.Root.AddComponent<PlayerParent>();
-        _ = parts;
+        controller.Animator = rig.Animator;
+        controller.CloudParticle = rig.CloudParticle;
+        controller.FoundItemParent = rig.FoundItemParent;
+        controller.ShovelPos = rig.ShovelPos;
+        controller.FirstMoney = rig.FirstMoney;
+        controller.FirstTicket = rig.FirstTicket;
+        controller.CleanerParticle = parts.CleanerParticle;
+        controller.Shovel = parts.Shovel;
         return controller;
     }
 

@@ -18,6 +18,14 @@ public static partial class MuseumScene
         var character = BuildCharacter(b, scene, parts);
         BuildCameraRig(b, scene, parts, character);
         BuildTutorialMarkers(b, scene);
+        WireWorld(parts);
+    }
+
+    // References between the areas of the world, set once all of them exist.
+    private static void WireWorld(WorldParts parts)
+    {
+        // Walking out of the entrance into the hall sends a carried shovel back to its rack.
+        if (parts.Entrance is { } entrance) entrance.AddComponent<MuseumEnterence>().Shovel = parts.Shovel?.GetComponent<Shovel>();
     }
 
     // Low, warm afternoon sun from behind the camera's left shoulder: shadows fall ahead and to the right,

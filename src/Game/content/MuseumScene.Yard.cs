@@ -93,6 +93,7 @@ public static partial class MuseumScene
         pickup.IsTrigger = true;
         pickup.Center = new Vector3(0f, -0.4f, -0.3f);
         pickup.Size = new Vector3(1.5f, 2f, 1.5f);
+        shovel.AddComponent<Shovel>();
         return shovel;
     }
 
