@@ -54,8 +54,8 @@ public static partial class MuseumScene
 
         // A tray on the back: bills lie three across it (its parent's -z runs along the shoulders).
         var back = b.Group("BackTray", torso, new Vector3(0f, 0.08f, -0.3f)).Transform;
-        b.Box("TrayBoard", back, new Vector3(0f, -0.03f, -0.28f), new Vector3(1.2f, 0.05f, 0.62f), p.WoodDark);
-        b.Box("TrayBack", back, new Vector3(0f, 0.2f, 0.02f), new Vector3(0.56f, 0.45f, 0.06f), p.WoodDark);
+        b.Box("TrayBoard", back, new Vector3(0f, -0.03f, -0.22f), new Vector3(0.56f, 0.05f, 0.46f), p.WoodDark);
+        b.Box("TrayBack", back, new Vector3(0f, 0.16f, 0.02f), new Vector3(0.5f, 0.38f, 0.06f), p.WoodDark);
         var moneys = b.Group("MoneysParent", back, Vector3.Zero, 90f).Transform;
         var firstMoney = b.Group("FirstMoney", moneys, new Vector3(0.28f, 0.02f, 0.4f)).Transform;
         var tickets = b.Group("TicketsParent", torso, new Vector3(0f, 0.3f, 0.55f)).Transform;

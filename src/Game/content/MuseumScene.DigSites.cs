@@ -100,6 +100,8 @@ public static partial class MuseumScene
             b.Box("BedSide", t, new Vector3(side * 1f, bedFloor + 0.38f, bedZ), new Vector3(0.1f, 0.76f, bedLength), p.Truck);
         b.Box("BedBack", t, new Vector3(0f, bedFloor + 0.38f, bedZ - bedLength * 0.5f + 0.05f), new Vector3(2.1f, 0.76f, 0.1f), p.Truck);
         b.Box("BedFront", t, new Vector3(0f, bedFloor + 0.48f, bedZ + bedLength * 0.5f - 0.05f), new Vector3(2.1f, 0.96f, 0.1f), p.Truck);
+        for (int side = -1; side <= 1; side += 2)
+            b.Box("TailLight", t, new Vector3(side * 0.8f, 1.1f, bedZ - bedLength * 0.5f - 0.01f), new Vector3(0.3f, 0.16f, 0.04f), p.AccentRed).NoShadows();
         b.SkinnedMesh("Load", t, new Vector3(0f, bedFloor + 0.01f, bedZ), ProceduralMeshes.Load(1.85f, bedLength - 0.2f, 0.85f, Palette.DirtColor), p.VertexColored);
 
         foreach (float z in new[] { 1.45f, -1.25f })

@@ -79,31 +79,29 @@ public static partial class MuseumScene
         b.Block("Base", pil, Vector3.Zero, new Vector3(0.7f, 0.3f, 0.38f), p.Trim);
     }
 
-    // The columned porch over the entrance: steps, four columns, an entablature and a gable that reads
-    // from inside the hall, with the museum's name on it.
+    // The entrance: steps out to the yard and two pairs of columns under a slim lintel with the museum's
+    // name. Kept low and open, so the camera sees over it into the yard.
     private static void BuildPorch(SceneBuilder b, Transform t)
     {
         var p = b.Palette;
         var porch = b.Group("Porch", t, new Vector3(0f, 0f, MuseumFrontZ)).Transform;
-        const float width = 13f, depth = 3f, columnHeight = 3.3f;
+        const float width = 13f, depth = 3f, columnHeight = 3.1f;
         b.Box("StepUpper", porch, new Vector3(0f, 0.03f, depth * 0.5f), new Vector3(width, 0.14f, depth), p.Column).NoShadows();
         b.Box("StepLower", porch, new Vector3(0f, -0.01f, depth + 0.5f), new Vector3(width - 1f, 0.1f, 1.2f), p.Trim).NoShadows();
         foreach (float u in new[] { -6f, -4.5f, 4.5f, 6f })
         {
-            var at = new Vector3(u, 0f, depth - 0.6f);
+            var at = new Vector3(u, 0f, 0.9f);
             b.Block("ColumnBase", porch, at, new Vector3(0.9f, 0.25f, 0.9f), p.Trim);
             b.Post("Column", porch, at, 0.62f, columnHeight, p.Column);
             b.Block("ColumnCapital", porch, at + new Vector3(0f, columnHeight - 0.25f, 0f), new Vector3(0.9f, 0.25f, 0.9f), p.Trim);
             b.Blocker("ColumnBlock", porch, at + new Vector3(0f, 1f, 0f), new Vector3(0.7f, 2f, 0.7f));
         }
-        b.Block("Entablature", porch, new Vector3(0f, columnHeight, depth * 0.5f - 0.1f), new Vector3(width, 0.5f, depth + 0.4f), p.Wall);
-        b.Block("EntablatureTrim", porch, new Vector3(0f, columnHeight + 0.5f, depth * 0.5f - 0.1f), new Vector3(width + 0.3f, 0.15f, depth + 0.6f), p.Trim);
-        b.MeshObject("Gable", porch, new Vector3(0f, columnHeight + 0.65f, depth * 0.5f - 0.1f),
-            ProceduralMeshes.Gable(width + 0.3f, 1.6f, depth + 0.6f, Palette.WallColor), p.VertexColored);
-        var sign = b.Label("MuseumSign", porch, new Vector3(0f, columnHeight + 0.25f, -0.35f), "MUSEUM", 0.62f, Palette.GoldColor);
+        b.Block("Lintel", porch, new Vector3(0f, columnHeight, 0.9f), new Vector3(width, 0.35f, 0.8f), p.Wall);
+        b.Block("LintelTrim", porch, new Vector3(0f, columnHeight + 0.35f, 0.9f), new Vector3(width + 0.3f, 0.12f, 1f), p.Trim);
+        b.Box("SignBoard", porch, new Vector3(0f, columnHeight + 0.17f, 0.46f), new Vector3(4.2f, 0.5f, 0.06f), p.AccentTeal).NoShadows();
+        var sign = b.Label("MuseumSign", porch, new Vector3(0f, columnHeight + 0.17f, 0.42f), "MUSEUM", 0.42f, Palette.GoldColor);
         sign.Billboard = false;
         sign.OutlineColor = Palette.WoodDarkColor;
-        b.Box("SignBoard", porch, new Vector3(0f, columnHeight + 0.25f, -0.3f), new Vector3(4.2f, 0.8f, 0.06f), p.AccentTeal).NoShadows();
     }
 
     private static void BuildHallDecor(SceneBuilder b, Transform t)

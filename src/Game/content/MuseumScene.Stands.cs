@@ -55,7 +55,8 @@ public static partial class MuseumScene
         var seat = b.Group("GlassSeat", bought, new Vector3(0f, PedestalTop, 0f));
         var glass = b.Group("Glass", seat.Transform, new Vector3(0f, 1.2f, 0f)).Hidden();
         b.Box("GlassCase", glass.Transform, new Vector3(0f, 0.9f, 0f), new Vector3(1.6f, 1.8f, 1.6f), p.Glass).NoShadows();
-        b.Box("GlassCap", glass.Transform, new Vector3(0f, 1.84f, 0f), new Vector3(1.7f, 0.08f, 1.7f), p.Trim);
+        // A thin gold frame round the top edge leaves the top see-through for the camera above.
+        Outline(b, glass.Transform, new Vector3(0f, 1.8f, 0f), 1.66f, 1.66f, 0.08f, 0.08f, p.Gold);
 
         var tray = b.Group("MoneyTray", bought, new Vector3(0f, 0f, 1.85f)).Transform;
         b.Block("TrayStand", tray, Vector3.Zero, new Vector3(1.6f, 0.26f, 0.9f), p.WoodDark);

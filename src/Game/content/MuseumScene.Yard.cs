@@ -18,6 +18,7 @@ public static partial class MuseumScene
         BuildSiteOffice(b, yard, At(DigColumns[2], FrontRowZ));
         BuildSpoilHeap(b, yard, At(-DigColumns[2], FrontRowZ));
         BuildYardDecor(b, yard);
+        BuildYardPebbles(b, yard);
     }
 
     // Fences down both sides from behind the museum to the pavement and across the back, lawns with trees
@@ -160,5 +161,37 @@ public static partial class MuseumScene
             b.Blocker("BedBlock", bed, new Vector3(0f, 0.4f, 0f), new Vector3(3.6f, 0.8f, 1.2f));
         }
         Bench(b, decor, At(7f, MuseumFrontZ + 1.2f), 180f);
+    }
+
+    // Pebbles and tufts of grass strewn over the sand, where no plot, lane or path runs.
+    private static void BuildYardPebbles(SceneBuilder b, Transform yard)
+    {
+        var p = b.Palette;
+        var keepClear = new List<GroundRect>
+        {
+            new(AxisX - WalkwayHalfWidth - 1f, Yard.MinZ, AxisX + WalkwayHalfWidth + 1f, Yard.MaxZ),
+            GroundRect.Around(At(DigColumns[2], FrontRowZ), 7f, 7f),
+            GroundRect.Around(At(-DigColumns[2], FrontRowZ), 7f, 7f),
+        };
+        foreach (var site in DigSites)
+        {
+            keepClear.Add(GroundRect.Around(site.Plot, DigPlotSize + 0.6f, DigPlotSize + 0.6f));
+            keepClear.Add(new GroundRect(site.LaneX - TruckWidth, site.Truck.Z - TruckLength, site.LaneX + TruckWidth, Yard.MaxZ));
+        }
+        var detail = b.Group("Pebbles", yard, Vector3.Zero).Transform;
+        var rng = new Random(5);
+        for (int placed = 0, tries = 0; placed < 70 && tries < 2000; tries++)
+        {
+            float x = Yard.MinX + 1f + (float)rng.NextDouble() * (Yard.Width - 2f);
+            float z = Yard.MinZ + 1.5f + (float)rng.NextDouble() * (Yard.Depth - 3f);
+            var spot = new GroundRect(x - 0.3f, z - 0.3f, x + 0.3f, z + 0.3f);
+            if (keepClear.Any(r => r.Overlaps(spot))) continue;
+            float size = 0.25f + (float)rng.NextDouble() * 0.35f;
+            if (placed % 3 == 0)
+                b.Cone("Tuft", detail, new Vector3(x, SandTop + size * 0.3f, z), size * 0.8f, size * 0.6f, p.GrassDark).NoShadows();
+            else
+                b.Sphere("Pebble", detail, new Vector3(x, SandTop, z), new Vector3(size, size * 0.45f, size * 0.8f), p.Rock).NoShadows();
+            placed++;
+        }
     }
 }
