@@ -7,7 +7,7 @@ namespace Game.Tests.content;
 /// <summary>The character's procedural poses, read off where its hands and feet end up.</summary>
 public class WorldCharacterTests
 {
-    private readonly WorldFixture _w = new();
+    private readonly WorldFixture _w = new WorldFixture().WithoutController();
     private CharacterPoses Poses => _w.Player.GetComponent<CharacterPoses>()!;
 
     // A point of the model in the character's own frame (x right, y up, z ahead).

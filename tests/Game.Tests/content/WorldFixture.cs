@@ -22,6 +22,14 @@ public sealed class WorldFixture
 
     public GameObject Player => Engine.FindObject(MuseumScene.PlayerName)!;
 
+    /// <summary>Switches the player's controller off, for tests that move the body or pose the limbs
+    /// themselves (a game controller left playing by another test's engine would otherwise steer it).</summary>
+    public WorldFixture WithoutController()
+    {
+        Player.GetComponent<PlayerParent>()!.Enabled = false;
+        return this;
+    }
+
     /// <summary>A live object by name, searched among inactive ones too.</summary>
     public GameObject Named(string name) =>
         Engine.Objects.FirstOrDefault(o => o.Name == name && !o.IsDestroyed) ?? throw new InvalidOperationException($"No object named {name}.");

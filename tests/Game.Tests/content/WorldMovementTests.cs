@@ -14,7 +14,7 @@ public class WorldMovementTests
     [Fact]
     public void The_player_stands_on_the_floor()
     {
-        var w = new WorldFixture();
+        var w = new WorldFixture().WithoutController();
         w.Run(1f);
         Assert.InRange(w.Player.Transform.Position.Y, -0.02f, 0.05f);
         Assert.Equal(PlayerStart.Z, w.Player.Transform.Position.Z, 2);
@@ -23,7 +23,7 @@ public class WorldMovementTests
     [Fact]
     public void From_the_start_the_way_towards_the_street_is_open_for_sixteen_units()
     {
-        var w = new WorldFixture();
+        var w = new WorldFixture().WithoutController();
         var start = w.Player.Transform.Position;
         Drive(w, Vector3.UnitZ, 2f);
         var moved = w.Player.Transform.Position - start;
@@ -49,7 +49,7 @@ public class WorldMovementTests
     [MemberData(nameof(Limits))]
     public void The_player_cannot_leave_the_play_area(string where, float fromAxis, float z, float heading, float seconds)
     {
-        var w = new WorldFixture();
+        var w = new WorldFixture().WithoutController();
         Place(w, At(fromAxis, z));
         var direction = new Vector3(MathF.Sin(heading * MathUtil.Deg2Rad), 0f, MathF.Cos(heading * MathUtil.Deg2Rad));
         Drive(w, direction, seconds);
@@ -62,7 +62,7 @@ public class WorldMovementTests
     [Fact]
     public void The_entrance_lets_the_player_in_from_the_yard()
     {
-        var w = new WorldFixture();
+        var w = new WorldFixture().WithoutController();
         Place(w, At(0f, 22f));
         Drive(w, -Vector3.UnitZ, 2f);
         Assert.True(w.Player.Transform.Position.Z < MuseumFrontZ - 6f);

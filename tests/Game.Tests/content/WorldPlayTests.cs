@@ -1,0 +1,56 @@
+using System.Numerics;
+using Game.Content;
+using Platform;
+using TamberTemplate;
+
+namespace Game.Tests.content;
+
+/// <summary>The start of play in the real scene: nothing moves before the start event; after it the keyboard
+/// (which drives the on-screen joystick's axes) walks the player and the camera follows.</summary>
+public class WorldPlayTests
+{
+    private readonly WorldFixture _w = new();
+
+    public WorldPlayTests()
+    {
+        // Until the managers and the screen layer are part of the scene, stand in for the three pieces
+        // starting play needs.
+        if (!EngineObject.IsAlive(LevelManager.instance) || LevelManager.instance!.Engine != _w.Engine)
+            _w.Engine.CreateObject("Level").AddComponent<LevelManager>();
+        if (_w.Engine.FindObjectOfType<GameController>() is null) _w.Engine.CreateObject("GameController").AddComponent<GameController>();
+        if (_w.Engine.FindObjectOfType<Joystick>(includeInactive: true) is null) _w.Engine.CreateObject("Joystick").AddComponent<Joystick>();
+        _w.Run(0.5f);
+    }
+
+    private Vector3 PlayerAt => _w.Player.Transform.Position;
+    private Vector3 RigAt => _w.Named("CameraRig").Transform.Position;
+
+    [Fact]
+    public void Before_the_start_event_the_player_does_not_move()
+    {
+        var start = PlayerAt;
+        _w.Input.KeyDown(Key.W);
+        _w.Run(1f);
+        Assert.True(Vector3.Distance(start, PlayerAt) < 0.05f);
+    }
+
+    [Fact]
+    public void After_the_start_event_two_seconds_of_full_joystick_up_walk_sixteen_units_and_the_camera_follows()
+    {
+        Assert.Same(_w.Engine, LevelManager.instance!.Engine);
+        LevelManager.instance.StartGame();
+        var start = PlayerAt;
+        var offset = _w.Engine.MainCamera!.Transform.Position - start;
+        _w.Input.KeyDown(Key.W);
+        _w.Run(2f);
+        var moved = PlayerAt - start;
+        Assert.InRange(moved.Z, 15.5f, 16.8f);
+        Assert.InRange(moved.X, -0.1f, 0.1f);
+        Assert.True(Vector3.Dot(_w.Player.Transform.Forward, Vector3.UnitZ) > 0.99f, "faces where it runs");
+
+        _w.Input.KeyUp(Key.W);
+        _w.Run(1.5f);
+        Assert.True(Vector3.Distance(RigAt, PlayerAt) < 0.1f, "the rig caught up");
+        Assert.True(Vector3.Distance(_w.Engine.MainCamera!.Transform.Position - PlayerAt, offset) < 0.1f, "same view as at the start");
+    }
+}
