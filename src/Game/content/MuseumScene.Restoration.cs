@@ -21,10 +21,7 @@ public static partial class MuseumScene
         var root = b.Group("CleaningTable", null, CleaningTable + new Vector3(0f, FloorTop, 0f));
         var t = root.Transform;
         var table = root.AddComponent<Table>();
-        var volume = root.AddComponent<BoxCollider>();
-        volume.IsTrigger = true;
-        volume.Center = new Vector3(0f, 1f, -0.8f);
-        volume.Size = new Vector3(4.4f, 2f, 3.4f);
+        root.AddTrigger(new Vector3(0f, 1f, -0.8f), new Vector3(4.4f, 2f, 3.4f));
 
         b.Block("BenchTop", t, new Vector3(0f, BenchTop - 0.12f, 0f), new Vector3(3.4f, 0.12f, 1.9f), p.Wood);
         b.Block("Shelf", t, new Vector3(0f, 0.25f, 0f), new Vector3(3.1f, 0.08f, 1.6f), p.WoodDark);

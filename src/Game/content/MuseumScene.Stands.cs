@@ -23,10 +23,7 @@ public static partial class MuseumScene
         var t = root.Transform;
         var table = root.AddComponent<MoneyTable>();
         // The stand's own volume: buying while for sale, collecting the bills once bought.
-        var volume = root.AddComponent<BoxCollider>();
-        volume.IsTrigger = true;
-        volume.Center = new Vector3(0f, 1f, 0.6f);
-        volume.Size = new Vector3(3.6f, 2f, 4.6f);
+        root.AddTrigger(new Vector3(0f, 1f, 0.6f), new Vector3(3.6f, 2f, 4.6f));
 
         var buyable = b.Group("Buyable", t, Vector3.Zero).Transform;
         Outline(b, buyable, new Vector3(0f, 0.004f, 0.6f), 2.8f, 3.8f, 0.16f, 0.03f, p.Sale);
@@ -45,10 +42,7 @@ public static partial class MuseumScene
 
         var display = b.Group("Display", bought, Vector3.Zero);
         var show = display.AddComponent<ItemShow>();
-        var showVolume = display.AddComponent<BoxCollider>();
-        showVolume.IsTrigger = true;
-        showVolume.Center = new Vector3(0f, 1f, 0.5f);
-        showVolume.Size = new Vector3(4.2f, 2f, 5.4f);
+        display.AddTrigger(new Vector3(0f, 1f, 0.5f), new Vector3(4.2f, 2f, 5.4f));
         b.Group("ItemPos", display.Transform, new Vector3(0f, PedestalTop, 0f));
 
         // The glass is authored above its seat and drops onto it when an artefact goes on show.

@@ -65,10 +65,7 @@ public static partial class MuseumScene
         // The square the player holds to open the crossing: its picture turns from white to green.
         var square = b.Group("LightSquare", crossing, CrossingSquare + new Vector3(0f, PavementTop, 0f));
         var sq = square.Transform;
-        var volume = square.AddComponent<BoxCollider>();
-        volume.IsTrigger = true;
-        volume.Center = new Vector3(0f, 1f, 0f);
-        volume.Size = new Vector3(2.2f, 2f, 2.2f);
+        square.AddTrigger(new Vector3(0f, 1f, 0f), new Vector3(2.2f, 2f, 2.2f));
         Outline(b, sq, new Vector3(0f, 0f, 0f), 2.6f, 2.6f, 0.2f, 0.03f, p.DarkMetal);
         b.Plane("SquarePicture", sq, new Vector3(0f, 0.02f, 0f), 2.2f, 2.2f, new Material("SquarePicture", Color.White));
         // Footprints on it say "stand here".
@@ -82,9 +79,7 @@ public static partial class MuseumScene
         // layouts switch which way visitors may walk (across the stripes only while it is open).
         float from = StopLineLeft - 8f, to = StopLineRight + 8f;
         var light = b.Group("LightArea", crossing, new Vector3((from + to) * 0.5f, 1.5f, StreetZ));
-        var road = light.AddComponent<BoxCollider>();
-        road.IsTrigger = true;
-        road.Size = new Vector3(to - from, 3f, RoadHalfWidth * 2f);
+        light.AddTrigger(Vector3.Zero, new Vector3(to - from, 3f, RoadHalfWidth * 2f));
         var layoutAt = new Vector3(mid - light.Transform.LocalPosition.X, -1.5f, 0f);
         var red = b.Group("NavmeshRedLight", light.Transform, layoutAt).AddComponent<NavObstacle>();
         red.Size = new Vector3(width, 0f, RoadHalfWidth * 2f);

@@ -41,19 +41,13 @@ public static partial class MuseumScene
         var area = playerSide.AddComponent<TicketAreaPlayer>();
         area.FirstMoney = firstMoney.Transform;
         area.FirstTicket = firstTicket.Transform;
-        var volume = playerSide.AddComponent<BoxCollider>();
-        volume.IsTrigger = true;
-        volume.Center = new Vector3(0f, 1f, 0f);
-        volume.Size = new Vector3(5.6f, 2f, 2.4f);
+        playerSide.AddTrigger(new Vector3(0f, 1f, 0f), new Vector3(5.6f, 2f, 2.4f));
         Outline(b, playerSide.Transform, new Vector3(0f, 0.004f, 0f), 4.6f, 1.9f, 0.14f, 0.03f, p.Paint);
         // Visitors keep out from behind the counter.
         b.Group("StaffOnly", playerSide.Transform, Vector3.Zero).AddComponent<NavObstacle>().Size = new Vector3(6.6f, 1f, 2.6f);
 
         var visitorSide = b.Group("DeskVisitorSide", null, DeskVisitorSpot + new Vector3(0f, FloorTop, 0f));
-        var queue = visitorSide.AddComponent<BoxCollider>();
-        queue.IsTrigger = true;
-        queue.Center = new Vector3(0f, 1f, 0f);
-        queue.Size = new Vector3(5.4f, 2f, 2.6f);
+        visitorSide.AddTrigger(new Vector3(0f, 1f, 0f), new Vector3(5.4f, 2f, 2.6f));
         b.Plane("QueueMat", visitorSide.Transform, new Vector3(0f, 0.012f, 0f), 4.4f, 1.6f, p.AccentTeal);
 
         scene.Desk = area;
@@ -78,10 +72,7 @@ public static partial class MuseumScene
 
         // Tickets come out at the slot: the seller's node sits there, its volume reaches round the kiosk.
         var seller = b.Group("TicketSeller", t, new Vector3(0f, 0.82f, -0.55f));
-        var volume = seller.AddComponent<BoxCollider>();
-        volume.IsTrigger = true;
-        volume.Center = new Vector3(0f, 0.18f, 0.25f);
-        volume.Size = new Vector3(3.2f, 2f, 3.4f);
+        seller.AddTrigger(new Vector3(0f, 0.18f, 0.25f), new Vector3(3.2f, 2f, 3.4f));
         Outline(b, t, new Vector3(0f, 0.004f, -1.5f), 2.2f, 1.6f, 0.14f, 0.03f, p.Paint);
     }
 }

@@ -90,10 +90,7 @@ public static partial class MuseumScene
         b.Cylinder("Collar", t, new Vector3(0f, -0.6f, 0f), 0.1f, 0.12f, p.DarkMetal);
         b.Box("Blade", t, new Vector3(0f, -0.85f, 0f), new Vector3(0.4f, 0.42f, 0.04f), p.Metal);
         b.Box("BladeTip", t, new Vector3(0f, -1.02f, 0f), new Vector3(0.28f, 0.28f, 0.04f), p.Metal).Turned(0f, 0f, 45f);
-        var pickup = shovel.AddComponent<BoxCollider>();
-        pickup.IsTrigger = true;
-        pickup.Center = new Vector3(0f, -0.4f, -0.3f);
-        pickup.Size = new Vector3(1.5f, 2f, 1.5f);
+        shovel.AddTrigger(new Vector3(0f, -0.4f, -0.3f), new Vector3(1.5f, 2f, 1.5f));
         shovel.AddComponent<Shovel>();
         return shovel;
     }

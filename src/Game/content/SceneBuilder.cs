@@ -59,21 +59,16 @@ public sealed class SceneBuilder(Engine engine)
     public GameObject Plane(string name, Transform? parent, Vector3 center, float width, float depth, Material material) =>
         Primitive(name, parent, PrimitiveShape.Plane, center, new Vector3(width, 1f, depth), material).NoShadows();
 
-    public GameObject MeshObject(string name, Transform? parent, Vector3 position, Mesh mesh, Material material)
-    {
-        var go = Group(name, parent, position);
-        var r = go.AddComponent<MeshRenderer>();
-        r.Shape = PrimitiveShape.None;
-        r.Mesh = mesh;
-        r.SharedMaterial = material;
-        return go;
-    }
+    public GameObject MeshObject(string name, Transform? parent, Vector3 position, Mesh mesh, Material material) =>
+        MeshRendered<MeshRenderer>(name, parent, position, mesh, material).GameObject;
 
     /// <summary>A mesh whose shape follows blend-shape weights.</summary>
-    public SkinnedMeshRenderer SkinnedMesh(string name, Transform? parent, Vector3 position, Mesh mesh, Material material)
+    public SkinnedMeshRenderer SkinnedMesh(string name, Transform? parent, Vector3 position, Mesh mesh, Material material) =>
+        MeshRendered<SkinnedMeshRenderer>(name, parent, position, mesh, material);
+
+    private T MeshRendered<T>(string name, Transform? parent, Vector3 position, Mesh mesh, Material material) where T : MeshRenderer, new()
     {
-        var go = Group(name, parent, position);
-        var r = go.AddComponent<SkinnedMeshRenderer>();
+        var r = Group(name, parent, position).AddComponent<T>();
         r.Shape = PrimitiveShape.None;
         r.Mesh = mesh;
         r.SharedMaterial = material;
@@ -91,13 +86,8 @@ public sealed class SceneBuilder(Engine engine)
     }
 
     /// <summary>An invisible volume that reports who enters, stays and leaves.</summary>
-    public BoxCollider TriggerVolume(string name, Transform? parent, Vector3 center, Vector3 size)
-    {
-        var box = Group(name, parent, center).AddComponent<BoxCollider>();
-        box.Size = size;
-        box.IsTrigger = true;
-        return box;
-    }
+    public BoxCollider TriggerVolume(string name, Transform? parent, Vector3 center, Vector3 size) =>
+        Group(name, parent, center).AddTrigger(Vector3.Zero, size);
 
     /// <summary>An invisible solid box (a wall nobody sees, a block under a prop made of several pieces).</summary>
     public BoxCollider Blocker(string name, Transform? parent, Vector3 center, Vector3 size)
@@ -142,6 +132,17 @@ public static class SceneObjectExtensions
         obstacle.Margin = margin;
         if (go.GetComponent<MeshRenderer>()?.Shape == PrimitiveShape.Cylinder) obstacle.Size = new Vector3(1f, 2f, 1f);
         return go;
+    }
+
+    /// <summary>Adds a trigger volume of <paramref name="size"/> around <paramref name="center"/> (node space)
+    /// to an object, so that its own components hear who enters, stays and leaves.</summary>
+    public static BoxCollider AddTrigger(this GameObject go, Vector3 center, Vector3 size)
+    {
+        var box = go.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Center = center;
+        box.Size = size;
+        return box;
     }
 
     public static GameObject Turned(this GameObject go, float x, float y, float z)
