@@ -14,7 +14,7 @@ public static partial class MuseumScene
     public static readonly Vector3 CameraLookAt = new(0f, 0.8f, 3f);
 
     /// <summary>The spot in front of the camera where a fresh find is shown, in the camera's own axes.</summary>
-    public static readonly Vector3 RevealOffset = new(0f, -0.3f, 3.2f);
+    public static readonly Vector3 RevealOffset = new(0f, -0.25f, 2.4f);
 
     /// <summary>
     /// The camera rig: a root that follows the player's feet, an arm that holds the view's offset and angle,

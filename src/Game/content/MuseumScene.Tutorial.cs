@@ -10,7 +10,7 @@ public static partial class MuseumScene
     /// the shovel, dig, clean, put the find on show, take tickets, hand them in, collect money, hand it in.</summary>
     public static readonly Vector3[] TutorialGoals =
     [
-        Stands[0], DigSites[0].Plot, ShovelRack, DigSites[0].Plot, CleaningTable + new Vector3(0f, 0f, -1.75f),
+        Stands[0], DigSites[0].Plot, ShovelRack, DigSites[0].Plot, CleaningTable + CleaningPadOffset,
         Stands[0], TicketPrinter + new Vector3(0f, 0f, -1.5f), Desk + new Vector3(0f, 0f, -1.95f),
         Stands[0] + new Vector3(0f, 0f, 1.85f), Desk + new Vector3(0f, 0f, -1.95f),
     ];

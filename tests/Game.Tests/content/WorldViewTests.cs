@@ -1,0 +1,57 @@
+using System.Numerics;
+using Game.Content;
+using Platform;
+
+namespace Game.Tests.content;
+
+/// <summary>What the camera shows in its two special poses: the close-up at the cleaning table and the
+/// reveal of a fresh find in front of it.</summary>
+public class WorldViewTests
+{
+    private readonly WorldFixture _w = new();
+
+    private bool OnScreen(Vector3 world)
+    {
+        var p = _w.Engine.MainCamera!.WorldToScreenPoint(world);
+        return p.Z > 0.3f && p.X >= 0f && p.X <= 1280f && p.Y >= 0f && p.Y <= 720f;
+    }
+
+    [Fact]
+    public void The_cleaning_view_shows_the_whole_find_and_never_the_player_who_entered_the_table_volume()
+    {
+        var camera = _w.Engine.MainCamera!.Transform;
+        camera.SetParent(_w.Named("CameraParentClean").Transform, false);
+        camera.LocalPosition = Vector3.Zero;
+        camera.LocalRotation = Quaternion.Identity;
+        var item = _w.Named("ItemParent").Transform.Position;
+        foreach (var corner in new[] { new Vector3(-0.4f, 0f, -0.4f), new Vector3(0.4f, 0.8f, 0.4f), new Vector3(0.4f, 0f, -0.4f), new Vector3(-0.4f, 0.8f, 0.4f) })
+            Assert.True(OnScreen(item + corner), $"find corner {corner}");
+
+        // The player is where it stopped on entering: just outside the volume's front or ends.
+        var (min, max) = _w.Named("CleaningTable").GetComponent<BoxCollider>()!.Bounds;
+        const float reach = 0.42f;
+        var stands = new List<Vector3>();
+        for (float x = min.X; x <= max.X; x += 0.25f) stands.Add(new Vector3(x, 0f, min.Z - reach));
+        for (float z = min.Z; z <= max.Z; z += 0.25f)
+        {
+            stands.Add(new Vector3(min.X - reach, 0f, z));
+            stands.Add(new Vector3(max.X + reach, 0f, z));
+        }
+        foreach (var at in stands)
+            foreach (var part in new[] { new Vector3(0f, 2.15f, 0f), new Vector3(0f, 1.95f, 0.39f), new Vector3(0.39f, 1.95f, 0f), new Vector3(-0.39f, 1.95f, 0f) })
+                Assert.False(OnScreen(at + part), $"player standing at {at} shows at {part}");
+    }
+
+    [Fact]
+    public void A_find_at_the_reveal_spot_sits_in_the_middle_of_the_screen_at_a_readable_size()
+    {
+        _w.Run(0.1f);
+        var reveal = _w.Engine.MainCamera!.Transform.GetChild(0);
+        var camera = _w.Engine.MainCamera!;
+        var foot = camera.WorldToScreenPoint(reveal.Position);
+        var top = camera.WorldToScreenPoint(reveal.TransformPoint(new Vector3(0f, 0.65f, 0f)));
+        Assert.InRange(foot.X, 620f, 660f);
+        Assert.InRange((foot.Y + top.Y) * 0.5f, 300f, 460f);
+        Assert.InRange((top.Y - foot.Y) / 720f, 0.22f, 0.45f);
+    }
+}
