@@ -8,6 +8,8 @@ namespace TamberTemplate;
 /// </summary>
 public static class SingleInstance
 {
-    public static bool IsRegistered(Component? instance, Component asker) =>
-        EngineObject.IsAlive(instance) && instance!.Engine == asker.Engine;
+    public static bool IsRegistered(Component? instance, Component asker) => IsRegistered(instance, asker.Engine);
+
+    public static bool IsRegistered(Component? instance, Engine engine) =>
+        EngineObject.IsAlive(instance) && instance!.Engine == engine;
 }
