@@ -87,7 +87,7 @@ public static partial class MuseumScene
         var node = panel.Transform;
         panel.moneyText = Pill(e, node, "Money", new Vector2(0f, TopRowY), 300f, GamePictures.Coin).text;
 
-        var level = Text(e, node, "LevelText", new Vector2(0.5f, 1f), new Vector2(0f, -330f), new Vector2(1000f, 150f), 120f);
+        var level = Text(e, node, "LevelText", new Vector2(0.5f, 1f), new Vector2(0f, -290f), new Vector2(1000f, 140f), 120f);
         level.OutlineWidth = 7f;
         panel.levelText = level;
 
