@@ -252,6 +252,11 @@ public static partial class MuseumScene
         icon = Image(e, face.Transform, "Icon", new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), new Vector2(RoundButton * 0.72f), Color.White);
         icon.Picture = iconPicture;
         icon.RaycastTarget = false;
+        // A finger is bigger than the badge's edge: the press counts a little way around it.
+        var touch = e.CreateObject("TouchArea", face.Transform).AddComponent<UiRect>();
+        touch.Stretch();
+        touch.SizeDelta = new Vector2(30f, 30f);
+        touch.GameObject.AddComponent<NonDrawingGraphic>();
         return face.GameObject.AddComponent<UiButton>();
     }
 
