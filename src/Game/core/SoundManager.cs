@@ -14,14 +14,7 @@ public class SoundManager : Component
 
     protected override void Awake()
     {
-        if (SingleInstance.IsRegistered(instance, this))
-        {
-            Destroy(this);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(GameObject);
-        Construct();
+        if (SingleInstance.ClaimForGame(ref instance, this)) Construct();
     }
 
     /// <summary>Gives every entry its source and applies the stored switch; reads what DataManager loaded, so
