@@ -68,14 +68,14 @@ public static partial class MuseumScene
         panel.restartButtonRect = restart.GetComponent<UiRect>();
         Bind(e, restart, null, GameSounds.Click);
 
-        var money = Pill(e, node, "Money", new Vector2(-135f, TopRowY), 300f, GamePictures.Coin);
+        var money = Pill(e, node, "Money", new Vector2(-160f, TopRowY), 300f, GamePictures.Coin);
         control.MoneyText = money.text;
-        var tickets = Pill(e, node, "Tickets", new Vector2(165f, TopRowY), 240f, GamePictures.Ticket);
+        var tickets = Pill(e, node, "Tickets", new Vector2(190f, TopRowY), 240f, GamePictures.Ticket);
         control.TicketText = tickets.text;
 
         // The coin counter is never driven by play; kept in the tree but hidden, so that the money shown is
         // only ever the player's real money.
-        var coins = Pill(e, node, "CoinPanel", new Vector2(-135f, TopRowY - 130f), 300f, GamePictures.Coin);
+        var coins = Pill(e, node, "CoinPanel", new Vector2(-160f, TopRowY - 130f), 300f, GamePictures.Coin);
         coins.rect.GameObject.SetActive(false);
         panel.coinPanelRect = coins.rect;
         return panel;
@@ -113,7 +113,7 @@ public static partial class MuseumScene
         var instruction = Text(e, go.Transform, "Instruction", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1000f, 90f), 62f);
         instruction.OutlineWidth = 5f;
         panel.instruction = instruction;
-        var hand = Image(e, go.Transform, "Hand", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(210f, 210f), Color.White);
+        var hand = Image(e, go.Transform, "Hand", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(240f, 240f), Color.White);
         hand.Picture = GamePictures.Hand;
         hand.RaycastTarget = false;
         panel.hand = hand;
@@ -279,7 +279,7 @@ public static partial class MuseumScene
         return (body.GameObject.AddComponent<UiButton>(), label.GameObject);
     }
 
-    /// <summary>A dark rounded pill with an icon hanging over its left end and a number beside it; the number's
+    /// <summary>A dark rounded pill with an icon over its left end and a number beside it; the number's
     /// text is the first child of the pill's second child.</summary>
     private static (UiRect rect, UiText text) Pill(Engine e, Transform parent, string name, Vector2 position, float width, Texture2D iconPicture)
     {
@@ -287,7 +287,7 @@ public static partial class MuseumScene
         var pill = Image(e, parent, name, new Vector2(0.5f, 1f), position, new Vector2(width, height), PillColor);
         pill.CornerRadius = height / 2f;
         pill.RaycastTarget = false;
-        var icon = Image(e, pill.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(118f), Color.White);
+        var icon = Image(e, pill.Transform, "Icon", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(118f), Color.White);
         icon.Picture = iconPicture;
         icon.RaycastTarget = false;
         var holder = Rect(e, pill.Transform, "Amount", Vector2.Zero, new Vector2(40f, 0f), new Vector2(-80f, 0f));

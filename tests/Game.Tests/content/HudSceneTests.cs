@@ -41,13 +41,29 @@ public class HudSceneTests
         AssertApart(f, "RestartButton", "Money", "Tickets", "SettingsButton", "SoundButton", "VibrationButton");
     }
 
+    /// <summary>The named elements, each with everything drawn under it, keep clear of each other.</summary>
     private static void AssertApart(HudFixture f, params string[] names)
     {
-        var rects = names.Select(n => (n, r: f.Element(n).ScreenRect)).ToList();
-        foreach (var (a, ra) in rects)
-        foreach (var (b, rb) in rects)
+        var items = f.DrawList();
+        var bounds = names.Select(n => (n, r: DrawnBounds(items, f.Element(n).Transform))).ToList();
+        foreach (var (a, ra) in bounds)
+        foreach (var (b, rb) in bounds)
             if (string.CompareOrdinal(a, b) < 0)
                 Assert.False(Overlap(ra, rb), $"{a} {ra} overlaps {b} {rb}");
+    }
+
+    private static UiScreenRect DrawnBounds(List<UiDrawItem> items, Transform element)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var item in items)
+        {
+            if (item.Source is null || !item.Source.Transform.IsChildOf(element)) continue;
+            min = Vector2.Min(min, item.Rect.Min);
+            max = Vector2.Max(max, item.Rect.Max);
+        }
+        Assert.True(min.X <= max.X, $"{element.Name} draws nothing");
+        return new UiScreenRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
     private static void AssertFits(HudFixture f, string screen)
