@@ -173,28 +173,36 @@ public static class GamePictures
         p.Fill(q => Sdf.Box(q, new Vector2(0.34f, 0.43f), new Vector2(0.12f, 0.03f), 0.03f), new Color(1f, 0.86f, 0.8f));
     }
 
-    // A pointing hand, index finger up, with an ink outline and a sleeve cuff.
+    // A pointing hand, index finger up and the other three curled below it, with an ink outline and a sleeve cuff.
     private static void DrawHand(Painter p)
     {
-        const float outline = 0.022f;
+        const float outline = 0.022f, crease = 0.012f;
+        var skin = new Color(1f, 0.97f, 0.93f);
+        float Palm(Vector2 q) => Sdf.Box(q, new Vector2(0.5f, 0.35f), new Vector2(0.15f, 0.14f), 0.08f);
+        float Index(Vector2 q) => Sdf.Segment(q, new Vector2(0.41f, 0.46f), new Vector2(0.41f, 0.88f), 0.068f);
+        float Thumb(Vector2 q) => Sdf.Segment(q, new Vector2(0.38f, 0.3f), new Vector2(0.27f, 0.46f), 0.058f);
+        float Curled(Vector2 q, int i) =>
+            Sdf.Segment(q, new Vector2(0.5f, 0.5f - i * 0.095f), new Vector2(0.6f - i * 0.012f, 0.5f - i * 0.095f), 0.052f);
+        float Cuff(Vector2 q) => Sdf.Box(q, new Vector2(0.5f, 0.15f), new Vector2(0.15f, 0.065f), 0.025f);
         float Hand(Vector2 q)
         {
-            float d = Sdf.Segment(q, new Vector2(0.45f, 0.52f), new Vector2(0.45f, 0.86f), 0.07f);
-            d = MathF.Min(d, Sdf.Box(q, new Vector2(0.53f, 0.4f), new Vector2(0.16f, 0.15f), 0.08f));
-            d = MathF.Min(d, Sdf.Segment(q, new Vector2(0.58f, 0.5f), new Vector2(0.58f, 0.55f), 0.062f));
-            d = MathF.Min(d, Sdf.Segment(q, new Vector2(0.68f, 0.47f), new Vector2(0.68f, 0.51f), 0.058f));
-            d = MathF.Min(d, Sdf.Segment(q, new Vector2(0.76f, 0.42f), new Vector2(0.76f, 0.45f), 0.05f));
-            d = MathF.Min(d, Sdf.Segment(q, new Vector2(0.38f, 0.38f), new Vector2(0.27f, 0.5f), 0.06f));
+            float d = MathF.Min(MathF.Min(Palm(q), Index(q)), Thumb(q));
+            for (int i = 0; i < 3; i++) d = MathF.Min(d, Curled(q, i));
             return d;
         }
-        float Cuff(Vector2 q) => Sdf.Box(q, new Vector2(0.55f, 0.17f), new Vector2(0.15f, 0.07f), 0.025f);
+
         p.Fill(q => MathF.Min(Hand(q), Cuff(q)) - outline, Ink);
-        p.Fill(Hand, new Color(1f, 0.97f, 0.93f));
+        p.Fill(Palm, skin);
+        p.Fill(Thumb, skin);
+        // Each curled finger carries a thin crease of its own, lower ones drawn over upper ones.
+        for (int i = 0; i < 3; i++)
+        {
+            int finger = i;
+            p.Fill(q => Curled(q, finger) - crease, Ink);
+            p.Fill(q => Curled(q, finger), skin);
+        }
+        p.Fill(Index, skin);
         p.Fill(Cuff, BadgeBlue);
-        // Knuckle creases of the folded fingers.
-        p.Fill(q => MathF.Min(
-            Sdf.Segment(q, new Vector2(0.63f, 0.47f), new Vector2(0.63f, 0.41f), 0.009f),
-            Sdf.Segment(q, new Vector2(0.72f, 0.44f), new Vector2(0.72f, 0.39f), 0.009f)), Ink);
     }
 
     // ---- painting ------------------------------------------------------------------------------------------
