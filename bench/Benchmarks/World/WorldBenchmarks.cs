@@ -24,10 +24,8 @@ public class WorldBenchmarks
         _running = new Engine(new EngineOptions { Input = _input });
         MuseumScene.Register(_running);
         _running.Scenes.Load(MuseumScene.Name);
-        // The managers and the joystick may not be part of the scene; steering needs both.
-        var controller = _running.FindObjectOfType<GameController>() ?? _running.CreateObject("GameController").AddComponent<GameController>();
-        if (_running.FindObjectOfType<Joystick>(includeInactive: true) is null) _running.CreateObject("Joystick").AddComponent<Joystick>();
-        controller.state = GameController.STATE.Play;
+        _running.Step(Frame);
+        LevelManager.instance!.StartGame();
         for (int i = 0; i < 240; i++) RunningStep();
     }
 

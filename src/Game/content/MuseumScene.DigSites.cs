@@ -33,7 +33,7 @@ public static partial class MuseumScene
         // Sand over the hole the pit will fill, and loose earth on it to show where to dig.
         b.Box("HoleCover", buyable, new Vector3(0f, SandTop - 0.05f, 0f), new Vector3(DigPitSize, 0.1f, DigPitSize), p.Sand).NoShadows();
         b.Sphere("Mound", buyable, new Vector3(0f, 0f, 0f), new Vector3(DigPitSize * 0.8f, 0.35f, DigPitSize * 0.8f), p.Dirt).NoShadows();
-        var price = b.Label("PriceLabel", buyable, new Vector3(0f, 1.4f, 0f), "$", 1f, Palette.SaleColor);
+        var price = b.Label("PriceLabel", buyable, new Vector3(0f, 1.4f, 0f), PriceText(DigSitePrices, index), 1f, Palette.SaleColor);
         price.OutlineColor = Palette.WoodDarkColor;
         b.TriggerVolume("BuyVolume", buyable, new Vector3(0f, 1f, 0f), new Vector3(DigPlotSize - 0.4f, 2f, DigPlotSize - 0.4f));
 

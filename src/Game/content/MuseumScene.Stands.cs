@@ -16,6 +16,9 @@ public static partial class MuseumScene
         for (int i = 0; i < Stands.Length; i++) scene.Stands.Add(BuildStand(b, exhibits.Transform, i));
     }
 
+    /// <summary>A price label's text before the stored price is applied: the fresh game's price.</summary>
+    private static string PriceText(int[] prices, int index) => index < prices.Length ? "$" + prices[index] : "$";
+
     private static MoneyTable BuildStand(SceneBuilder b, Transform parent, int index)
     {
         var p = b.Palette;
@@ -30,7 +33,7 @@ public static partial class MuseumScene
         for (int x = -1; x <= 1; x += 2)
             for (int z = -1; z <= 1; z += 2)
                 b.Post("Stanchion", buyable, new Vector3(x * 1.25f, 0f, 0.6f + z * 1.75f), 0.12f, 0.75f, p.Gold);
-        var price = b.Label("PriceLabel", buyable, new Vector3(0f, 1f, 0.6f), "$", 0.9f, Palette.SaleColor);
+        var price = b.Label("PriceLabel", buyable, new Vector3(0f, 1f, 0.6f), PriceText(StandPrices, index), 0.9f, Palette.SaleColor);
         price.OutlineColor = Palette.WoodDarkColor;
 
         var bought = b.Group("Bought", t, Vector3.Zero).Hidden().Transform;

@@ -13,6 +13,7 @@ public static partial class MuseumScene
     private static void BuildDesk(SceneBuilder b, MuseumSceneContext scene)
     {
         var p = b.Palette;
+        BuildPileTemplates(b, scene);
         var desk = b.Group("TicketDesk", null, Desk + new Vector3(0f, FloorTop, 0f));
         var t = desk.Transform;
         b.Block("Counter", t, Vector3.Zero, new Vector3(5.2f, 1f, 1.4f), p.Wood);
@@ -51,6 +52,31 @@ public static partial class MuseumScene
         b.Plane("QueueMat", visitorSide.Transform, new Vector3(0f, 0.012f, 0f), 4.4f, 1.6f, p.AccentTeal);
 
         scene.Desk = area;
+    }
+
+    /// <summary>Bills are 0.55 by 0.34: the desk's pile lays them 1 apart across and 0.5 apart in depth, the
+    /// character's 0.4 apart, so they sit side by side without overlapping. Tickets stack 0.1 apart.</summary>
+    public static readonly Vector3 BillSize = new(0.55f, 0.05f, 0.34f);
+    public static readonly Vector3 TicketSize = new(0.5f, 0.08f, 0.3f);
+
+    /// <summary>The bill and the ticket that piles are made of, unless the managers brought their own.</summary>
+    private static void BuildPileTemplates(SceneBuilder b, MuseumSceneContext scene)
+    {
+        var p = b.Palette;
+        var bill = b.Template("Bill");
+        b.Box("Note", bill.Transform, new Vector3(0f, BillSize.Y * 0.5f, 0f), BillSize, p.MoneyGreen);
+        b.Box("Band", bill.Transform, new Vector3(0f, BillSize.Y + 0.003f, 0f), new Vector3(0.12f, 0.006f, BillSize.Z), p.Paint).NoShadows();
+        b.Cylinder("Seal", bill.Transform, new Vector3(0f, BillSize.Y + 0.007f, 0f), 0.14f, 0.008f, p.GrassDark).NoShadows();
+
+        var ticket = b.Template("Ticket");
+        b.Box("Card", ticket.Transform, new Vector3(0f, TicketSize.Y * 0.5f, 0f), TicketSize, p.Sale);
+        b.Box("Stub", ticket.Transform, new Vector3(TicketSize.X * 0.32f, TicketSize.Y + 0.003f, 0f), new Vector3(0.12f, 0.006f, TicketSize.Z), p.AccentRed).NoShadows();
+
+        if (scene.Controller is { } controller)
+        {
+            controller.MoneyTemplate ??= bill;
+            controller.TicketTemplate ??= ticket;
+        }
     }
 
     /// <summary>The ticket printer: a kiosk facing the camera, with a floor pad where the player stands.</summary>

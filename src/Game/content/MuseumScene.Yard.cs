@@ -68,7 +68,6 @@ public static partial class MuseumScene
         }
         b.Box("RackBar", rack, new Vector3(0f, 1.32f, 0f), new Vector3(1.6f, 0.12f, 0.12f), p.Wood);
         b.Box("RackSign", rack, new Vector3(0f, 1.75f, 0f), new Vector3(1.1f, 0.42f, 0.06f), p.Truck);
-        b.Label("RackLabel", rack, new Vector3(0f, 1.75f, -0.05f), "SHOVEL", 0.3f, Palette.DarkMetalColor).Outline = 0f;
         b.Post("SignPole", rack, new Vector3(0f, 1.32f, 0f), 0.06f, 0.25f, p.WoodDark);
         b.Blocker("RackBlock", rack, new Vector3(0f, 0.75f, 0f), new Vector3(1.6f, 1.5f, 0.3f));
         Outline(b, rack, new Vector3(0f, 0.03f, -1.2f), 2.2f, 1.5f, 0.14f, 0.03f, p.Paint);

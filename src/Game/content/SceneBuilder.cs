@@ -16,7 +16,7 @@ public sealed class SceneBuilder(Engine engine)
     /// <summary>An empty, unscaled object: a place in the hierarchy.</summary>
     public GameObject Group(string name, Transform? parent, Vector3 position, float yaw = 0f)
     {
-        var go = Engine.CreateObject(name, parent);
+        var go = NewObject(name, parent);
         go.Transform.LocalPosition = position;
         if (yaw != 0f) go.Transform.LocalRotation = MathUtil.Euler(0f, yaw, 0f);
         return go;
@@ -97,9 +97,17 @@ public sealed class SceneBuilder(Engine engine)
         return box;
     }
 
+    /// <summary>A template to spawn copies of, built with the same helpers as the scene (pieces under it are
+    /// templates too).</summary>
+    public GameObject Template(string name) => Engine.CreateTemplate(name);
+
+    // Under a template, pieces are templates as well; everywhere else they are live objects.
+    private GameObject NewObject(string name, Transform? parent) =>
+        parent is { GameObject.IsTemplate: true } ? parent.GameObject.CreateChild(name) : Engine.CreateObject(name, parent);
+
     private GameObject Primitive(string name, Transform? parent, PrimitiveShape shape, Vector3 center, Vector3 scale, Material material)
     {
-        var go = Engine.CreateObject(name, parent);
+        var go = NewObject(name, parent);
         go.Transform.LocalPosition = center;
         go.Transform.LocalScale = scale;
         var r = go.AddComponent<MeshRenderer>();

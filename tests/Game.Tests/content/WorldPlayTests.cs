@@ -11,16 +11,7 @@ public class WorldPlayTests
 {
     private readonly WorldFixture _w = new();
 
-    public WorldPlayTests()
-    {
-        // Until the managers and the screen layer are part of the scene, stand in for the three pieces
-        // starting play needs.
-        if (!EngineObject.IsAlive(LevelManager.instance) || LevelManager.instance!.Engine != _w.Engine)
-            _w.Engine.CreateObject("Level").AddComponent<LevelManager>();
-        if (_w.Engine.FindObjectOfType<GameController>() is null) _w.Engine.CreateObject("GameController").AddComponent<GameController>();
-        if (_w.Engine.FindObjectOfType<Joystick>(includeInactive: true) is null) _w.Engine.CreateObject("Joystick").AddComponent<Joystick>();
-        _w.Run(0.5f);
-    }
+    public WorldPlayTests() => _w.Run(0.5f);
 
     private Vector3 PlayerAt => _w.Player.Transform.Position;
     private Vector3 RigAt => _w.Named("CameraRig").Transform.Position;
@@ -39,6 +30,7 @@ public class WorldPlayTests
     {
         Assert.Same(_w.Engine, LevelManager.instance!.Engine);
         LevelManager.instance.StartGame();
+        Assert.Equal(GameController.STATE.Play, GameController.Instance!.state);
         var start = PlayerAt;
         var offset = _w.Engine.MainCamera!.Transform.Position - start;
         _w.Input.KeyDown(Key.W);
