@@ -7,7 +7,7 @@ namespace Game.Content;
 public static partial class MuseumScene
 {
     /// <summary>Where the camera sits relative to the node it follows (the player's feet): behind and high up.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 13.5f, -10.5f);
+    public static readonly Vector3 CameraOffset = new(0f, 13f, -10f);
 
     /// <summary>The point, relative to the followed node, the camera looks at: a little ahead of the player,
     /// so the player stands in the lower third with the way ahead in view.</summary>

@@ -58,9 +58,9 @@ public static partial class MuseumScene
         b.Box("TrayBack", back, new Vector3(0f, 0.16f, 0.02f), new Vector3(0.5f, 0.38f, 0.06f), p.WoodDark);
         var moneys = b.Group("MoneysParent", back, Vector3.Zero, 90f).Transform;
         var firstMoney = b.Group("FirstMoney", moneys, new Vector3(0.28f, 0.02f, 0.4f)).Transform;
-        var tickets = b.Group("TicketsParent", torso, new Vector3(0f, 0.3f, 0.55f)).Transform;
+        var tickets = b.Group("TicketsParent", torso, new Vector3(0f, 0.3f, 0.68f)).Transform;
         var firstTicket = b.Group("FirstTicket", tickets, Vector3.Zero).Transform;
-        var foundItem = b.Group("FoundItemParent", torso, new Vector3(0f, 0.32f, 0.62f)).Transform;
+        var foundItem = b.Group("FoundItemParent", torso, new Vector3(0f, 0.32f, 0.72f)).Transform;
 
         var dust = FootDust(b, root.Transform);
 
