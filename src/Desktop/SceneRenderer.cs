@@ -1,0 +1,278 @@
+using System.Numerics;
+using Platform;
+using Raylib_cs;
+using Color = Platform.Color;
+using Material = Platform.Material;
+
+namespace Desktop;
+
+/// <summary>
+/// Draws the live scene from its main camera: the sun's shadow map first, then the opaque objects, then the
+/// transparent ones far to near. Opaque objects that share a mesh and textures go in one instanced draw.
+/// Built-in shapes are culled on their back faces; scene meshes are drawn from both sides, lit on the side
+/// that faces the camera.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    /// <summary>The texture painted over the surface by its alpha (a paint mask, mud being brushed off).</summary>
+    public const string PaintTextureProperty = "_DrawingTex";
+
+    private const int CullFront = 0, CullBack = 1;
+    private static readonly Material DefaultMaterial = new("Default", Color.White);
+    private static readonly Color NoCameraBackground = new(0.12f, 0.13f, 0.16f);
+
+    private readonly MeshCache _meshes;
+    private readonly TextureCache _textures;
+    private readonly LitShader _lit;
+    private readonly ShaderProgram _depth = new(ShaderSource.DepthVertex, ShaderSource.DepthFragment);
+    private readonly int _depthLightViewProj;
+    private readonly ShadowMap _shadow = new(1024);
+    private readonly InstanceBuffer _instances = new();
+    private readonly List<DrawItem> _opaque = new();
+    private readonly List<DrawItem> _transparent = new();
+
+    private struct DrawItem
+    {
+        public GpuMesh Mesh;
+        public uint MainTexture;
+        public uint PaintTexture;
+        public bool TwoSided;
+        public bool CastsShadow;
+        public float Depth;
+        public InstanceData Data;
+        public int Instance;
+
+        public readonly bool SameGroup(in DrawItem other) =>
+            Mesh == other.Mesh && MainTexture == other.MainTexture && PaintTexture == other.PaintTexture && TwoSided == other.TwoSided;
+    }
+
+    /// <summary>Untextured first (one program), then by mesh, textures and sidedness; near first within a group.</summary>
+    private sealed class ByGroup : IComparer<DrawItem>
+    {
+        public static readonly ByGroup Instance = new();
+
+        public int Compare(DrawItem a, DrawItem b)
+        {
+            int c = (a.MainTexture | a.PaintTexture) == 0 ? ((b.MainTexture | b.PaintTexture) == 0 ? 0 : -1) : ((b.MainTexture | b.PaintTexture) == 0 ? 1 : 0);
+            if (c == 0) c = a.Mesh.Id.CompareTo(b.Mesh.Id);
+            if (c == 0) c = a.MainTexture.CompareTo(b.MainTexture);
+            if (c == 0) c = a.PaintTexture.CompareTo(b.PaintTexture);
+            if (c == 0) c = a.TwoSided.CompareTo(b.TwoSided);
+            return c != 0 ? c : a.Depth.CompareTo(b.Depth);
+        }
+    }
+
+    private sealed class FarFirst : IComparer<DrawItem>
+    {
+        public static readonly FarFirst Instance = new();
+        public int Compare(DrawItem a, DrawItem b) => b.Depth.CompareTo(a.Depth);
+    }
+
+    public SceneRenderer(MeshCache meshes, TextureCache textures)
+    {
+        _meshes = meshes;
+        _textures = textures;
+        _depthLightViewProj = _depth.Location("uLightViewProj");
+        _lit = new LitShader(_shadow.IsReady && GlShadowCompare.TryEnable(_shadow.DepthTexture));
+    }
+
+    /// <summary>The camera of the last frame drawn, for what is drawn over the scene (labels, particles).</summary>
+    public CameraMatrices? Camera { get; private set; }
+
+    /// <summary>Draws the scene. <paramref name="cameraNudge"/> shifts the view in camera space (haptic pulses)
+    /// without touching the camera's node.</summary>
+    public void Render(Engine engine, int width, int height, Vector3 cameraNudge)
+    {
+        var camera = engine.MainCamera;
+        if (camera is null || width <= 0 || height <= 0)
+        {
+            Camera = null;
+            Raylib.ClearBackground(NoCameraBackground.ToRaylib());
+            return;
+        }
+
+        var t = camera.Transform;
+        var rotation = t.Rotation;
+        var matrices = new CameraMatrices(t.Position + Vector3.Transform(cameraNudge, rotation), rotation,
+            camera.FieldOfView, width / (float)height, camera.NearClip, camera.FarClip);
+        Camera = matrices;
+        Raylib.ClearBackground(camera.BackgroundColor.ToRaylib());
+
+        var light = Collect(engine, matrices);
+        var sunDirection = light is null ? Vector3.UnitZ : Vector3.Normalize(light.Transform.Forward);
+        bool shadows = light is { Shadows: true } && _shadow.IsReady && _opaque.Count > 0;
+        LayOutInstances(shadows);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        if (shadows) DrawShadowMap(sunDirection, matrices, width, height);
+
+        var sunColor = light is null ? Vector3.Zero : Linear(light.Color) * light.Intensity;
+        var ambient = light is null ? Vector3.One : Linear(light.Ambient);
+        _lit.SetFrame(matrices, sunDirection, sunColor, ambient, camera.BackgroundColor, camera.FarClip * 0.35f, camera.FarClip * 0.95f,
+            _shadow.LightViewProjection, shadows ? 0.85f : 0f, 1f / _shadow.Size, _shadow.TexelWorldSize * 1.5f);
+        Rlgl.ActiveTextureSlot(LitShader.ShadowMapSlot);
+        Rlgl.EnableTexture(_shadow.DepthTexture);
+
+        DrawGroups(_opaque);
+        Rlgl.DisableDepthMask();
+        DrawGroups(_transparent);
+        Rlgl.EnableDepthMask();
+
+        // Hand the state back the way the 2D drawing expects it.
+        Rlgl.DisableShader();
+        for (int slot = LitShader.ShadowMapSlot; slot >= 0; slot--)
+        {
+            Rlgl.ActiveTextureSlot(slot);
+            Rlgl.DisableTexture();
+        }
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>Gathers what to draw this frame and gives the scene's sun, if any.</summary>
+    private Light? Collect(Engine engine, in CameraMatrices camera)
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        Light? light = null;
+        var objects = engine.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
+            var components = go.Components;
+            for (int c = 0; c < components.Count; c++)
+            {
+                switch (components[c])
+                {
+                    case MeshRenderer { Enabled: true, IsDestroyed: false } r:
+                        Add(r, camera);
+                        break;
+                    case Light { Enabled: true, IsDestroyed: false } l when light is null:
+                        light = l;
+                        break;
+                }
+            }
+        }
+        return light;
+    }
+
+    private void Add(MeshRenderer renderer, in CameraMatrices camera)
+    {
+        var mesh = _meshes.Get(renderer);
+        if (mesh is null) return;
+        var world = renderer.Transform.LocalToWorld;
+        if (!Matrix4x4.Invert(world, out var inverse)) return; // squashed flat to nothing
+        var material = renderer.SharedMaterial ?? DefaultMaterial;
+        var main = material.MainTexture;
+        var paint = material.GetTexture(PaintTextureProperty);
+        var item = new DrawItem
+        {
+            Mesh = mesh,
+            MainTexture = main is null ? 0 : _textures.Get(main).Id,
+            PaintTexture = paint is null ? 0 : _textures.Get(paint).Id,
+            TwoSided = renderer.Mesh is not null,
+            CastsShadow = renderer.CastShadows && !material.Transparent,
+            Depth = Vector3.Dot(world.Translation - camera.Position, camera.Forward),
+            Data = InstanceData.From(world, inverse, material.Color, material.Emission, material.Unlit),
+        };
+        (material.Transparent ? _transparent : _opaque).Add(item);
+    }
+
+    /// <summary>Orders the draws and writes the frame's instance data: the shadow casters first (by mesh), then
+    /// the opaque draws, then the transparent ones.</summary>
+    private void LayOutInstances(bool shadows)
+    {
+        _opaque.Sort(ByGroup.Instance);
+        _transparent.Sort(FarFirst.Instance);
+        _instances.Clear();
+        if (shadows)
+            foreach (var item in _opaque)
+                if (item.CastsShadow) _instances.Add(item.Data);
+        Place(_opaque);
+        Place(_transparent);
+        _instances.Upload();
+    }
+
+    private void Place(List<DrawItem> items)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        for (int i = 0; i < span.Length; i++) span[i].Instance = _instances.Add(span[i].Data);
+    }
+
+    private void DrawShadowMap(Vector3 sunDirection, in CameraMatrices camera, int width, int height)
+    {
+        _shadow.Fit(sunDirection, camera);
+        _shadow.Begin();
+        _depth.Use();
+        ShaderProgram.Set(_depthLightViewProj, _shadow.LightViewProjection);
+        Rlgl.DisableBackfaceCulling();
+        // Casters were written first, in the order of the opaque list, so each run of one mesh is contiguous.
+        int first = 0, run = 0;
+        GpuMesh? mesh = null;
+        foreach (var item in _opaque)
+        {
+            if (!item.CastsShadow) continue;
+            if (item.Mesh != mesh)
+            {
+                if (mesh is not null) _instances.Draw(mesh, first, run);
+                first += run;
+                run = 0;
+                mesh = item.Mesh;
+            }
+            run++;
+        }
+        if (mesh is not null) _instances.Draw(mesh, first, run);
+        _shadow.End(width, height);
+    }
+
+    private void DrawGroups(List<DrawItem> items)
+    {
+        int start = 0;
+        while (start < items.Count)
+        {
+            var head = items[start];
+            int end = start + 1;
+            // Transparent draws keep their far-to-near order, so only neighbours join.
+            while (end < items.Count && items[end].SameGroup(head) && items[end].Instance == items[end - 1].Instance + 1) end++;
+            DrawGroup(head, end - start);
+            start = end;
+        }
+    }
+
+    private void DrawGroup(in DrawItem head, int count)
+    {
+        if (head.TwoSided) Rlgl.DisableBackfaceCulling();
+        else
+        {
+            Rlgl.EnableBackfaceCulling();
+            // Our triangles turn clockwise on screen when they face the camera, so OpenGL's front faces
+            // (counter-clockwise) are the ones facing away.
+            Rlgl.SetCullFace(CullFront);
+        }
+        _lit.SetGroup(head.TwoSided, head.MainTexture != 0, head.PaintTexture != 0);
+        if (head.MainTexture != 0) Bind(LitShader.MainTextureSlot, head.MainTexture);
+        if (head.PaintTexture != 0) Bind(LitShader.PaintTextureSlot, head.PaintTexture);
+        _instances.Draw(head.Mesh, head.Instance, count);
+    }
+
+    private static void Bind(int slot, uint texture)
+    {
+        Rlgl.ActiveTextureSlot(slot);
+        Rlgl.EnableTexture(texture);
+    }
+
+    /// <summary>The shader's linear light (a gamma of 2).</summary>
+    private static Vector3 Linear(Color c) => new(c.R * c.R, c.G * c.G, c.B * c.B);
+
+    public void Dispose()
+    {
+        _lit.Dispose();
+        _depth.Dispose();
+        _shadow.Dispose();
+        _instances.Dispose();
+    }
+}
