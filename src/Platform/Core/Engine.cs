@@ -13,7 +13,8 @@ namespace Platform;
 /// <item>timed routines resume and delayed calls by name fire;</item>
 /// <item>tweens advance;</item>
 /// <item>after-update calls;</item>
-/// <item>end-of-frame waits resume, destroyed objects are removed, a requested scene load happens.</item>
+/// <item>end-of-frame waits resume, destroyed objects are removed, a requested scene load happens, and the
+/// audio backend catches up.</item>
 /// </list>
 /// </summary>
 public sealed class Engine
@@ -219,6 +220,7 @@ public sealed class Engine
             Lifecycle.FlushDestroyed();
             Routines.Compact();
             Scenes.ApplyPendingLoad();
+            Audio.Update();
         }
         finally
         {

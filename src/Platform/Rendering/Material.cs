@@ -1,12 +1,17 @@
 namespace Platform;
 
 /// <summary>
-/// Surface settings of a rendered object: a base colour, named textures ("_MainTex", "_DrawingTex", ...)
-/// and how light treats it. Renderers share a material until one asks for its own instance.
+/// Surface settings of a rendered object: a base colour, named textures ("_MainTex", "_DrawingTex", ...),
+/// named floats and colours for content shaders, and how light treats it. Renderers share a material until
+/// one asks for its own instance (<see cref="MeshRenderer.Material"/>).
 /// </summary>
 public sealed class Material
 {
-    private readonly Dictionary<string, Texture2D> _textures = new();
+    public const string MainTextureProperty = "_MainTex";
+
+    private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
 
     public Material(string name, Color color)
     {
@@ -28,14 +33,15 @@ public sealed class Material
 
     public Texture2D? MainTexture
     {
-        get => GetTexture("_MainTex");
-        set => SetTexture("_MainTex", value);
+        get => GetTexture(MainTextureProperty);
+        set => SetTexture(MainTextureProperty, value);
     }
 
     public bool HasTexture(string property) => _textures.ContainsKey(property);
 
     public Texture2D? GetTexture(string property) => _textures.GetValueOrDefault(property);
 
+    /// <summary>Sets a named texture; null removes the property.</summary>
     public void SetTexture(string property, Texture2D? texture)
     {
         if (texture is null) _textures.Remove(property);
@@ -44,11 +50,27 @@ public sealed class Material
 
     public IReadOnlyDictionary<string, Texture2D> Textures => _textures;
 
-    /// <summary>A copy with the same settings and the same texture references.</summary>
+    public float GetFloat(string property, float fallback = 0f) => _floats.GetValueOrDefault(property, fallback);
+
+    public void SetFloat(string property, float value) => _floats[property] = value;
+
+    public Color GetColor(string property) => _colors.GetValueOrDefault(property, Color);
+
+    public void SetColor(string property, Color value) => _colors[property] = value;
+
+    /// <summary>A copy with the same settings and the same texture references, named "(Instance)" as the
+    /// per-object copies are.</summary>
     public Material Clone()
     {
-        var m = new Material(Name, Color) { Emission = Emission, Unlit = Unlit, Transparent = Transparent };
+        var m = new Material(Name.EndsWith(" (Instance)", StringComparison.Ordinal) ? Name : Name + " (Instance)", Color)
+        {
+            Emission = Emission,
+            Unlit = Unlit,
+            Transparent = Transparent,
+        };
         foreach (var (k, v) in _textures) m._textures[k] = v;
+        foreach (var (k, v) in _floats) m._floats[k] = v;
+        foreach (var (k, v) in _colors) m._colors[k] = v;
         return m;
     }
 }

@@ -7,30 +7,33 @@ public class MeshRenderer : Component
     public Mesh? Mesh;
     public bool CastShadows = true;
 
-    /// <summary>The shared material; several renderers may hold the same one.</summary>
+    /// <summary>The material drawn with; several renderers may hold the same one, so changing it changes
+    /// them all. Assigning one ends any per-object copy.</summary>
     public Material? SharedMaterial;
 
-    private bool _ownsMaterial;
+    // The copy this renderer made for itself; it owns its material exactly while that copy is the one in use.
+    private Material? _instance;
 
-    /// <summary>This renderer's own material: made from the shared one on first use, so changing it never
-    /// affects other objects. Setting it replaces the shared material.</summary>
+    /// <summary>This renderer's own material: copied from the shared one on first use (and again after a new
+    /// shared material was assigned), so changing it never affects other objects. Assigning a material makes
+    /// it the shared one; the next read makes a private copy of it.</summary>
     public Material Material
     {
         get
         {
-            if (!_ownsMaterial)
+            if (_instance is null || !ReferenceEquals(_instance, SharedMaterial))
             {
-                SharedMaterial = SharedMaterial?.Clone() ?? new Material("Default", Color.White);
-                _ownsMaterial = true;
+                _instance = SharedMaterial?.Clone() ?? new Material("Default", Color.White);
+                SharedMaterial = _instance;
             }
-            return SharedMaterial!;
+            return _instance;
         }
-        set
-        {
-            SharedMaterial = value;
-            _ownsMaterial = true;
-        }
+        set => SharedMaterial = value;
     }
 
-    protected internal override void OnCloned(Component original) => _ownsMaterial = false;
+    /// <summary>True once this renderer draws with a copy of its own.</summary>
+    public bool HasMaterialInstance => _instance is not null && ReferenceEquals(_instance, SharedMaterial);
+
+    // A spawned copy starts out sharing the original's material and makes its own copy when asked.
+    protected internal override void OnCloned(Component original) => _instance = null;
 }

@@ -1,0 +1,101 @@
+using Platform;
+
+namespace TamberTemplate;
+
+/// <summary>The play state, the money and ticket counters, and the scene references gameplay shares.</summary>
+public class GameController : S_GameRedirector<GameController>
+{
+    public UiControl? UiControl;
+    public TargetController? TargetController;
+    public PlayerParent? PlayerParent;
+    public GameObject? ParticleClean;
+    public GameObject? MoneyTemplate;
+    public GameObject? TicketTemplate;
+    public TicketAreaPlayer? ticketAreaPlayer;
+    public Material? DiggingMat;
+    public int MoneyCount;
+    public int TicketCount;
+    public Table? Table;
+    public int MaxTicketCount;
+
+    protected override void Start()
+    {
+        LevelManager.instance?.startEvent.AddListener(StartGame);
+    }
+
+    protected override void OnDestroy()
+    {
+        LevelManager.instance?.startEvent.RemoveListener(StartGame);
+    }
+
+    public void StartGame() => state = STATE.Play;
+
+    public override void Win()
+    {
+        if (state == STATE.Win) return;
+        base.Win();
+        state = STATE.Win;
+    }
+
+    public override void Lose()
+    {
+        if (state == STATE.Lose) return;
+        base.Lose();
+        state = STATE.Lose;
+    }
+
+    /// <summary>Sets the money from stored data and lays the matching bills on the desk.</summary>
+    public void SetMoney(int amount)
+    {
+        MoneyCount = Math.Max(0, amount);
+        ShowMoney();
+        if (EngineObject.IsAlive(ticketAreaPlayer)) ticketAreaPlayer!.InstantiateMoney(MoneyCount);
+    }
+
+    /// <summary>Sets the desk tickets from stored data and lays them on the desk.</summary>
+    public void SetTicket(int amount)
+    {
+        TicketCount = Math.Max(0, amount);
+        ShowTickets();
+        if (EngineObject.IsAlive(ticketAreaPlayer)) ticketAreaPlayer!.InstantiateTicket(TicketCount);
+    }
+
+    public void IncrementMoneyCount(int amount)
+    {
+        MoneyCount = Counter.AddClampedAtZero(MoneyCount, amount);
+        ShowMoney();
+        if (amount > -5 || !EngineObject.IsAlive(ticketAreaPlayer)) return;
+        // A payment takes its whole fives off the desk pile, top first, also when the counter hit 0.
+        long bills = -(long)amount / 5;
+        var pile = ticketAreaPlayer!.MoneyStacked;
+        for (long i = 0; i < bills && pile.Count > 0; i++)
+        {
+            var bill = pile[^1];
+            pile.RemoveAt(pile.Count - 1);
+            if (bill is not null) Destroy(bill);
+        }
+    }
+
+    public void IncrementTicketCount(int amount)
+    {
+        TicketCount = Counter.AddClampedAtZero(TicketCount, amount);
+        ShowTickets();
+    }
+
+    protected override void Update()
+    {
+        if (state != STATE.Play) return;
+        if (Input.PointerPressedThisFrame) Engine.Haptics.Pulse(HapticPulse.Light);
+        if (Input.PointerReleasedThisFrame) Engine.Haptics.Pulse(HapticPulse.Light);
+    }
+
+    private void ShowMoney()
+    {
+        if (UiControl?.MoneyText is { } text) text.Text = MoneyCount.ToString();
+    }
+
+    private void ShowTickets()
+    {
+        if (UiControl?.TicketText is { } text) text.Text = TicketCount.ToString();
+    }
+}

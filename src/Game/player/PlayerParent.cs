@@ -1,0 +1,227 @@
+using System.Numerics;
+using Platform;
+using TamberTemplate;
+
+/// <summary>
+/// The character the player steers, and the shared record of what it carries and is doing.
+/// <para>Walking mode (<see cref="Mechanic"/> 1): the joystick drives the body, the character turns to face
+/// where it goes, and "Run" / "Dig" follow. Cleaning mode (2): the character stands still and the pointer
+/// grabs the table brush (tag "RayTrigger") and drags it. Any other mode, a play state other than Play, or
+/// <see cref="RestrictMovement"/> leaves everything as it is.</para>
+/// </summary>
+public class PlayerParent : Component
+{
+    public const string RotationTweenId = "PlayerRotation";
+    public const string BrushBristleTweenId = "BrushSMRAnim";
+    public const string StandHopTweenId = "StackMoneyShowTable";
+    public const string RayTriggerTag = "RayTrigger";
+
+    /// <summary>The tag the character's object carries; trigger volumes react to it.</summary>
+    public const string PlayerTag = "Player";
+
+    public const int WalkingMode = 1;
+    public const int CleaningMode = 2;
+
+    // Idle: the horizontal velocity keeps this share each frame, so the character glides to a stop.
+    private const float IdleVelocityKeep = 0.8f;
+
+    // The screen is wider than tall, so vertical pointer motion is scaled up to feel as strong.
+    private const float BrushVerticalGain = 2.3f;
+
+    private const float TurnSeconds = 0.1f;
+    private const float HopSeconds = 0.2f;
+    private const float HopHeight = 2f;
+
+    public ParticleEffect? CloudParticle;
+    public Transform? FoundItemParent;
+    public Transform? ShovelPos;
+    public GameObject? FoundItem;
+    public int Mechanic = WalkingMode;
+    private Rigidbody? PlayerRb;
+    public float Speed = 8f;
+    public bool RestrictMovement;
+    public bool isDigging;
+
+    /// <summary>Found in the scene when it starts unless the scene builder set it.</summary>
+    internal Joystick? ControllerJoystick;
+
+    public Animator? Animator;
+    public bool holding;
+    private Vector3 pos1;
+    private Vector3 pos2;
+    public float SlideSpeed = 5f;
+    public GameObject? CleanerBrush;
+    public ParticleEffect? CleanerParticle;
+    public Transform? FirstMoney;
+    public List<GameObject> MoneyStacked = new();
+    private Transform? _MoneysParent;
+    public Transform? FirstTicket;
+    public List<GameObject> TicketStacked = new();
+    private Transform? _TicketsParent;
+    public GameObject? Shovel;
+
+    protected override void Start()
+    {
+        PlayerRb = GetComponent<Rigidbody>();
+        _MoneysParent = FirstMoney?.Parent;
+        _TicketsParent = FirstTicket?.Parent;
+        // The joystick may sit on a panel that is still hidden while the main panel shows.
+        ControllerJoystick ??= FindObjectOfType<Joystick>(includeInactive: true);
+    }
+
+    protected override void Update()
+    {
+        var controller = GameController.Instance;
+        if (controller is null || controller.state != GameController.STATE.Play || RestrictMovement) return;
+        switch (Mechanic)
+        {
+            case WalkingMode: Walk(); break;
+            case CleaningMode: Clean(controller); break;
+        }
+    }
+
+    // ---- walking mode ----------------------------------------------------------------------------------
+
+    private void Walk()
+    {
+        var joystick = ControllerJoystick;
+        float h = joystick is not null ? joystick.Horizontal : 0f;
+        float v = joystick is not null ? joystick.Vertical : 0f;
+        var direction = new Vector3(h, 0f, v);
+        if (direction.Length() > 0f) Move(direction);
+        else StandIdle();
+    }
+
+    private void StandIdle()
+    {
+        Animator?.SetBool("Run", false);
+        CloudParticle?.SetBursts((0f, 0));
+        if (PlayerRb is { } body)
+        {
+            var velocity = body.Velocity;
+            body.Velocity = new Vector3(IdleVelocityKeep * velocity.X, velocity.Y, IdleVelocityKeep * velocity.Z);
+        }
+        Animator?.SetBool("Dig", isDigging);
+    }
+
+    private void Move(Vector3 direction)
+    {
+        Animator?.SetBool("Dig", false);
+        Animator?.SetBool("Run", true);
+        CloudParticle?.SetBursts((0f, 10));
+        if (PlayerRb is { } body)
+        {
+            float vy = body.Velocity.Y;
+            var walk = direction * Speed;
+            body.AddForce(walk, ForceMode.Force);
+            body.Velocity = new Vector3(walk.X, vy, walk.Z);
+        }
+        // A fresh short turn every moving frame; the latest one wins as the others run out.
+        Transform.DOLookAt(Transform.Position + direction, TurnSeconds, AxisConstraint.None)
+            .SetEase(Ease.Linear)
+            .SetId(RotationTweenId);
+    }
+
+    // ---- cleaning mode ---------------------------------------------------------------------------------
+
+    private void Clean(GameController controller)
+    {
+        Animator?.SetBool("Dig", false);
+        Animator?.SetBool("Run", false);
+        if (PlayerRb is { } body) body.Velocity = Vector3.Zero;
+        var camera = Engine.MainCamera;
+        Ray? ray = camera is not null ? camera.ScreenPointToRay(Input.PointerPosition) : null;
+
+        if (Input.PointerPressedThisFrame)
+        {
+            pos1 = PointerOnScreen(controller);
+            holding = true;
+        }
+        if (Input.PointerReleasedThisFrame)
+        {
+            holding = false;
+            if (EngineObject.IsAlive(CleanerBrush))
+            {
+                CleanerBrush!.GetComponent<Cleaner>()?.ResetPosition();
+                CleanerParticle?.SetBursts((0f, 0));
+            }
+            CleanerBrush = null;
+        }
+        if (!holding) return;
+
+        Pulse(HapticPulse.Light);
+        if (ray is { } r && Engine.Physics.Raycast(r, out var hit)
+            && !EngineObject.IsAlive(CleanerBrush) && hit.GameObject.CompareTag(RayTriggerTag))
+        {
+            CleanerBrush = hit.GameObject;
+            CleanerBrush.GetComponent<Cleaner>()?.MoveAnim();
+        }
+
+        if (!EngineObject.IsAlive(CleanerBrush)) return;
+        pos2 = PointerOnScreen(controller);
+        var d = pos1 - pos2;
+        if (d != Vector3.Zero)
+        {
+            CleanerParticle?.SetBursts((0f, 2));
+            Engine.Tweens.Play(BrushBristleTweenId);
+        }
+        else
+        {
+            CleanerParticle?.SetBursts((0f, 0));
+            Engine.Tweens.Pause(BrushBristleTweenId);
+        }
+        pos1 = pos2;
+        CleanerBrush!.Transform.Translate(new Vector3(-d.X * SlideSpeed, -BrushVerticalGain * d.Y * SlideSpeed, 0f), Space.Self);
+    }
+
+    private static Vector3 PointerOnScreen(GameController controller)
+    {
+        var p = controller.GetMousePosition();
+        return new Vector3(p.X, p.Y, 0f);
+    }
+
+    // ---- carried piles ---------------------------------------------------------------------------------
+
+    /// <summary>Puts a bill on top of the carried bill pile; it hops into its slot. A bill already carried is ignored.</summary>
+    public void StackMoney(GameObject money)
+    {
+        if (MoneyStacked.Contains(money)) return;
+        money.Transform.SetParent(_MoneysParent, true);
+        var slot = BaseSlot(FirstMoney) + CarriedPileLayout.BillOffset(MoneyStacked.Count);
+        // A bill still flying onto a stand must not land there after the player took one.
+        Engine.Tweens.Complete(StandHopTweenId);
+        HopInto(money, FirstMoney, slot);
+        MoneyStacked.Add(money);
+    }
+
+    /// <summary>Puts a ticket on top of the carried ticket pile; it hops into its slot. A ticket already carried is ignored.</summary>
+    public void StackTicket(GameObject ticket)
+    {
+        if (TicketStacked.Contains(ticket)) return;
+        ticket.Transform.SetParent(_TicketsParent, true);
+        var slot = BaseSlot(FirstTicket) + CarriedPileLayout.TicketOffset(TicketStacked.Count);
+        HopInto(ticket, FirstTicket, slot);
+        TicketStacked.Add(ticket);
+    }
+
+    private static Vector3 BaseSlot(Transform? first) => first?.LocalPosition ?? Vector3.Zero;
+
+    private static void HopInto(GameObject item, Transform? first, Vector3 slot)
+    {
+        var node = item.Transform;
+        node.DOLocalRotate(first?.LocalEulerAngles ?? Vector3.Zero, HopSeconds, RotateMode.Fast);
+        node.DOLocalJump(slot, HopHeight, 1, HopSeconds);
+    }
+
+    // ---- entrance ----------------------------------------------------------------------------------------
+
+    /// <summary>Hides the shovel on the way in; shows it again on the way out unless an artefact is carried.</summary>
+    public void EnterMuseum(bool isEntering)
+    {
+        if (isEntering) Shovel?.SetActive(false);
+        else if (!EngineObject.IsAlive(FoundItem)) Shovel?.SetActive(true);
+    }
+
+    // The single place this component gives feedback, so the vibration switch can be honoured in one line.
+    private void Pulse(HapticPulse pulse) => Engine.Haptics.Pulse(pulse);
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Platform;
+using TamberTemplate;
+
+/// <summary>
+/// The shovel on its rack. Walking into it with empty hands puts it into the player's hand; it hops back to
+/// the rack when a find is made or the player walks out of the museum entrance. The flag flips when the hop
+/// starts, so diggers and the tutorial see the change at once.
+/// </summary>
+public class Shovel : Component
+{
+    public const string TweenId = "ShovelAnim";
+
+    private const float HopSeconds = 0.5f;
+    private const float HopHeight = 2f;
+
+    public bool isShovelUsing;
+    private Vector3 TempPos;
+    private Vector3 TempRot;
+
+    protected override void Start()
+    {
+        TempPos = Transform.Position;
+        TempRot = Transform.EulerAngles;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag(PlayerParent.PlayerTag)) return;
+        var player = other.GetComponentInParent<PlayerParent>();
+        // Tickets or a find fill the hands.
+        if (player is null || player.TicketStacked.Count > 0 || EngineObject.IsAlive(player.FoundItem)) return;
+        UseShovel();
+    }
+
+    /// <summary>Puts the shovel into the player's hand.</summary>
+    public void UseShovel()
+    {
+        if (isShovelUsing) return;
+        var hand = GameController.Instance?.PlayerParent?.ShovelPos;
+        if (hand is null) return;
+        Pulse(HapticPulse.Selection);
+        Transform.SetParent(hand, true);
+        Engine.Tweens.Kill(TweenId);
+        Transform.DOLocalJump(Vector3.Zero, HopHeight, 1, HopSeconds).SetId(TweenId);
+        Transform.DOLocalRotate(Vector3.Zero, HopSeconds, RotateMode.Fast).SetId(TweenId);
+        Transform.DOScale(Vector3.One, HopSeconds).SetId(TweenId);
+        isShovelUsing = true;
+    }
+
+    /// <summary>Sends the shovel back to its rack from wherever it is.</summary>
+    public void ResetPos()
+    {
+        if (!isShovelUsing) return;
+        Pulse(HapticPulse.Warning);
+        Transform.SetParent(null, true);
+        Engine.Tweens.Kill(TweenId);
+        Transform.DOJump(TempPos, HopHeight, 1, HopSeconds).SetId(TweenId);
+        Transform.DORotate(TempRot, HopSeconds, RotateMode.Fast).SetId(TweenId);
+        Transform.DOScale(Vector3.One, HopSeconds).SetId(TweenId);
+        isShovelUsing = false;
+    }
+
+    // The single place this component gives feedback, so the vibration switch can be honoured in one line.
+    private void Pulse(HapticPulse pulse) => Engine.Haptics.Pulse(pulse);
+}

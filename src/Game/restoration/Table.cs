@@ -1,0 +1,6 @@
+using Platform;
+
+/// <summary>The cleaning table.</summary>
+public class Table : Component
+{
+}
