@@ -13,6 +13,8 @@ public readonly struct CameraMatrices
     {
         Position = position;
         Forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        Right = Vector3.Transform(Vector3.UnitX, rotation);
+        Up = Vector3.Transform(Vector3.UnitY, rotation);
         View = LookAlong(position, rotation);
         float f = 1f / MathF.Tan(fieldOfViewDegrees * MathF.PI / 360f);
         near = MathF.Max(near, 1e-3f);
@@ -27,6 +29,8 @@ public readonly struct CameraMatrices
 
     public Vector3 Position { get; }
     public Vector3 Forward { get; }
+    public Vector3 Right { get; }
+    public Vector3 Up { get; }
     public Matrix4x4 View { get; }
     public Matrix4x4 Projection { get; }
     public Matrix4x4 ViewProjection { get; }

@@ -30,7 +30,11 @@ public sealed class FrameLoop(Engine engine, GameWindow window, FrameRenderer re
 
             bool background = window.InBackground;
             engine.SetApplicationPaused(background);
-            if (!background) engine.Step(dt);
+            if (!background)
+            {
+                engine.Step(dt);
+                engine.Audio.Update();
+            }
             haptics.Advance(dt);
 
             frames++;

@@ -19,12 +19,16 @@ public sealed unsafe class GpuMesh : IDisposable
     public int Id { get; } = ++_nextId;
 
     public int VertexCount { get; private set; }
+
+    /// <summary>Distance of the farthest vertex from the mesh's origin.</summary>
+    public float Radius { get; private set; }
     public int IndexCount { get; private set; }
 
     public static GpuMesh Create(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs,
         ReadOnlySpan<byte> rgba, ReadOnlySpan<ushort> indices, bool dynamic)
     {
         var m = new GpuMesh { VertexCount = positions.Length, IndexCount = indices.Length };
+        foreach (var p in positions) m.Radius = MathF.Max(m.Radius, p.Length());
         m._vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(m._vao);
         m._vboPosition = Buffer(positions, 0, 3, GlFloat, false, dynamic);

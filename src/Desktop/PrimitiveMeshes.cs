@@ -10,8 +10,8 @@ namespace Desktop;
 /// </summary>
 public static class PrimitiveMeshes
 {
-    private const int Segments = 28;
-    private const int Rings = 14;
+    private const int Segments = 18;
+    private const int Rings = 10;
 
     public static Mesh? Build(PrimitiveShape shape) => shape switch
     {

@@ -17,8 +17,16 @@ if (options.ShowHelp)
 
 using var signals = new QuitSignals();
 using var window = new GameWindow(options.Width, options.Height, "Museum of Finds");
+using var audio = RaylibAudioBackend.TryOpen();
+using var store = SqliteKeyValueStore.OpenDefault(Console.Error);
 var haptics = new DesktopHaptics();
-var engine = new Engine(new EngineOptions { Input = new RaylibInput(), Haptics = haptics });
+var engine = new Engine(new EngineOptions
+{
+    Input = new RaylibInput(),
+    Haptics = haptics,
+    Audio = audio is null ? new SilentAudioBackend() : audio,
+    Store = store,
+});
 
 engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
 engine.Scenes.Load(0);
@@ -26,5 +34,7 @@ engine.Scenes.Load(0);
 var stats = options.FrameStats ? new FrameStats() : null;
 using (var renderer = new FrameRenderer())
     new FrameLoop(engine, window, renderer, haptics, signals, options, stats).Run();
+// Like a phone's preferences, whatever the game wrote is kept when it closes.
+store.Flush();
 if (stats is not null) Console.WriteLine(stats.Summary());
 return 0;

@@ -5,7 +5,8 @@ using Raylib_cs;
 namespace Desktop;
 
 /// <summary>Mouse and keyboard as the game's input: the left button is the primary pointer, positions are
-/// turned to pixels with the origin at the bottom-left.</summary>
+/// turned to pixels with the origin at the bottom-left. (Raylib reads buttons as a state per frame, so a click
+/// whose press and release both fall between two frames goes unseen; real clicks last longer than a frame.)</summary>
 public sealed class RaylibInput : IInputSource
 {
     public void Read(RawInput into)

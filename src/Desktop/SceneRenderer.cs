@@ -30,6 +30,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly InstanceBuffer _instances = new();
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
+    private readonly List<Run> _runs = new();
 
     private struct DrawItem
     {
@@ -39,22 +40,41 @@ public sealed class SceneRenderer : IDisposable
         public bool TwoSided;
         public bool CastsShadow;
         public float Depth;
+        public float Radius;
         public InstanceData Data;
         public int Instance;
+
+        public readonly bool Textured => (MainTexture | PaintTexture) != 0;
 
         public readonly bool SameGroup(in DrawItem other) =>
             Mesh == other.Mesh && MainTexture == other.MainTexture && PaintTexture == other.PaintTexture && TwoSided == other.TwoSided;
     }
 
-    /// <summary>Untextured first (one program), then by mesh, textures and sidedness; near first within a group.</summary>
+    /// <summary>A group of draws made in one call: where it starts in its list, how many, and how large its
+    /// largest member is.</summary>
+    private readonly record struct Run(int Start, int Count, bool Textured, float Radius);
+
+    /// <summary>Untextured first (one program switch), small before large: large things (the ground) mostly lie
+    /// behind small ones, so drawing them last lets the depth test skip their hidden pixels.</summary>
+    private sealed class SmallFirst : IComparer<Run>
+    {
+        public static readonly SmallFirst Instance = new();
+
+        public int Compare(Run a, Run b)
+        {
+            int c = a.Textured.CompareTo(b.Textured);
+            return c != 0 ? c : a.Radius.CompareTo(b.Radius);
+        }
+    }
+
+    /// <summary>By mesh, textures and sidedness; near first within a group.</summary>
     private sealed class ByGroup : IComparer<DrawItem>
     {
         public static readonly ByGroup Instance = new();
 
         public int Compare(DrawItem a, DrawItem b)
         {
-            int c = (a.MainTexture | a.PaintTexture) == 0 ? ((b.MainTexture | b.PaintTexture) == 0 ? 0 : -1) : ((b.MainTexture | b.PaintTexture) == 0 ? 1 : 0);
-            if (c == 0) c = a.Mesh.Id.CompareTo(b.Mesh.Id);
+            int c = a.Mesh.Id.CompareTo(b.Mesh.Id);
             if (c == 0) c = a.MainTexture.CompareTo(b.MainTexture);
             if (c == 0) c = a.PaintTexture.CompareTo(b.PaintTexture);
             if (c == 0) c = a.TwoSided.CompareTo(b.TwoSided);
@@ -76,8 +96,11 @@ public sealed class SceneRenderer : IDisposable
         _lit = new LitShader(_shadow.IsReady && GlShadowCompare.TryEnable(_shadow.DepthTexture));
     }
 
-    /// <summary>The camera of the last frame drawn, for what is drawn over the scene (labels, particles).</summary>
-    public CameraMatrices? Camera { get; private set; }
+    /// <summary>The camera of the last frame drawn and its view (nudge included), for what is drawn over the
+    /// scene (particles, labels); null when the scene had no camera.</summary>
+    public Camera? ViewCamera { get; private set; }
+
+    public CameraMatrices View { get; private set; }
 
     /// <summary>Draws the scene. <paramref name="cameraNudge"/> shifts the view in camera space (haptic pulses)
     /// without touching the camera's node.</summary>
@@ -86,7 +109,7 @@ public sealed class SceneRenderer : IDisposable
         var camera = engine.MainCamera;
         if (camera is null || width <= 0 || height <= 0)
         {
-            Camera = null;
+            ViewCamera = null;
             Raylib.ClearBackground(NoCameraBackground.ToRaylib());
             return;
         }
@@ -95,7 +118,8 @@ public sealed class SceneRenderer : IDisposable
         var rotation = t.Rotation;
         var matrices = new CameraMatrices(t.Position + Vector3.Transform(cameraNudge, rotation), rotation,
             camera.FieldOfView, width / (float)height, camera.NearClip, camera.FarClip);
-        Camera = matrices;
+        ViewCamera = camera;
+        View = matrices;
         Raylib.ClearBackground(camera.BackgroundColor.ToRaylib());
 
         var light = Collect(engine, matrices);
@@ -115,9 +139,9 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.ActiveTextureSlot(LitShader.ShadowMapSlot);
         Rlgl.EnableTexture(_shadow.DepthTexture);
 
-        DrawGroups(_opaque);
+        DrawGroups(_opaque, reorder: true);
         Rlgl.DisableDepthMask();
-        DrawGroups(_transparent);
+        DrawGroups(_transparent, reorder: false);
         Rlgl.EnableDepthMask();
 
         // Hand the state back the way the 2D drawing expects it.
@@ -177,6 +201,7 @@ public sealed class SceneRenderer : IDisposable
             TwoSided = renderer.Mesh is not null,
             CastsShadow = renderer.CastShadows && !material.Transparent,
             Depth = Vector3.Dot(world.Translation - camera.Position, camera.Forward),
+            Radius = mesh.Radius * MaxScale(world),
             Data = InstanceData.From(world, inverse, material.Color, material.Emission, material.Unlit),
         };
         (material.Transparent ? _transparent : _opaque).Add(item);
@@ -229,18 +254,24 @@ public sealed class SceneRenderer : IDisposable
         _shadow.End(width, height);
     }
 
-    private void DrawGroups(List<DrawItem> items)
+    /// <summary>Draws runs of neighbours that share a group in one call each; opaque runs may be
+    /// <paramref name="reorder"/>ed, transparent ones keep their far-to-near order.</summary>
+    private void DrawGroups(List<DrawItem> items, bool reorder)
     {
+        _runs.Clear();
         int start = 0;
         while (start < items.Count)
         {
             var head = items[start];
+            float radius = head.Radius;
             int end = start + 1;
-            // Transparent draws keep their far-to-near order, so only neighbours join.
-            while (end < items.Count && items[end].SameGroup(head) && items[end].Instance == items[end - 1].Instance + 1) end++;
-            DrawGroup(head, end - start);
+            while (end < items.Count && items[end].SameGroup(head) && items[end].Instance == items[end - 1].Instance + 1)
+                radius = MathF.Max(radius, items[end++].Radius);
+            _runs.Add(new Run(start, end - start, head.Textured, radius));
             start = end;
         }
+        if (reorder) _runs.Sort(SmallFirst.Instance);
+        foreach (var run in _runs) DrawGroup(items[run.Start], run.Count);
     }
 
     private void DrawGroup(in DrawItem head, int count)
@@ -264,6 +295,10 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.ActiveTextureSlot(slot);
         Rlgl.EnableTexture(texture);
     }
+
+    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13, m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23),
+        m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33));
 
     /// <summary>The shader's linear light (a gamma of 2).</summary>
     private static Vector3 Linear(Color c) => new(c.R * c.R, c.G * c.G, c.B * c.B);

@@ -131,11 +131,10 @@ public static class ShaderSource
             float outside = max(edge.x, edge.y);
             if (uShadowStrength <= 0.0 || outside >= 1.0 || vShadowFog.z >= 1.0) return 1.0;
         #ifdef HARDWARE_PCF
-            // Two filtered 2 x 2 comparisons (the driver compares the depths) side by side: a soft edge
-            // about two texels wide.
+            // One filtered 2 x 2 comparison (the driver compares the depths): a smooth edge a texel wide,
+            // at a quarter of the cost of four taps.
             float z = vShadowFog.z - 0.0008;
-            vec2 d = vec2(0.9, 0.6) * uShadowTexel;
-            float lit = (tap(vShadowFog.xy - d, z) + tap(vShadowFog.xy + d, z)) * 2.0;
+            float lit = tap(vShadowFog.xy, z) * 4.0;
         #else
             // Four taps on a turned square soften the edge by about two texels.
             float z = vShadowFog.z - 0.0008;

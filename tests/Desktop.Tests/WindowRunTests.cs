@@ -19,6 +19,7 @@ public class WindowRunTests
         try
         {
             var shot = Path.Combine(folder.FullName, "last frame.png");
+            // The run keeps its save file and pictures in the scratch folder, away from the developer's own.
             var (exit, output) = Run(xvfb, folder.FullName, "-a", "-s", "-screen 0 1920x1440x24", "dotnet", program,
                 "--frames", "120", "--size", $"{width}x{height}", "--screenshot", shot);
             Assert.True(exit == 0, $"The program ended with {exit}:\n{output}");
@@ -50,7 +51,9 @@ public class WindowRunTests
     public void A_bad_option_exits_with_code_2_and_says_why()
     {
         var program = Path.Combine(AppContext.BaseDirectory, "MuseumGame.dll");
-        var (exit, output) = Run("dotnet", AppContext.BaseDirectory, program, "--size", "huge");
+        var folder = Directory.CreateTempSubdirectory("museum-options-");
+        var (exit, output) = Run("dotnet", folder.FullName, program, "--size", "huge");
+        folder.Delete(recursive: true);
         Assert.Equal(2, exit);
         Assert.Contains("--size", output);
         Assert.Contains("\"huge\"", output);
@@ -66,6 +69,8 @@ public class WindowRunTests
             UseShellExecute = false,
         };
         foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["XDG_DATA_HOME"] = workingDirectory;
+        start.Environment["XDG_PICTURES_DIR"] = workingDirectory;
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

@@ -24,3 +24,22 @@ public sealed class DemoPit : Component
         pit.SetBlendShapeWeight(0, 50f - 50f * MathF.Cos(phase * 2f * MathF.PI));
     }
 }
+
+/// <summary>Walks its object over the ground with the on-screen joystick (or the keyboard through it),
+/// turning to face where it goes.</summary>
+public sealed class DemoWalker : Component
+{
+    public float Speed = 4f;
+    private Joystick? _joystick;
+
+    protected override void Update()
+    {
+        _joystick ??= FindObjectOfType<Joystick>();
+        if (_joystick is null) return;
+        var axes = _joystick.Direction;
+        if (axes.LengthSquared() < 1e-4f) return;
+        var move = new Vector3(axes.X, 0f, axes.Y);
+        Transform.Position += move * (Speed * Time.DeltaTime);
+        Transform.Rotation = MathUtil.LookRotation(move);
+    }
+}

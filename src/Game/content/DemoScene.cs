@@ -6,7 +6,8 @@ namespace Game.Content;
 /// <summary>
 /// A small yard to judge the renderer by until the museum is built: ground and path, a little museum with
 /// columns, trees, a dig pit that bends, a find spinning in a glass case, a lamp that glows, a painted crate,
-/// two figures and the sun with its shadows.
+/// two figures (the blue one walks with the joystick), dust over the pit, labels, a small screen layer and
+/// the sun with its shadows.
 /// </summary>
 public static class DemoScene
 {
@@ -49,18 +50,19 @@ public static class DemoScene
         ground.GetComponent<MeshRenderer>()!.CastShadows = false;
         Shape(engine, "Path", PrimitiveShape.Cube, new Vector3(0, 0.01f, -2f), new Vector3(2.4f, 0.04f, 16f), PathSand);
 
-        BuildMuseum(engine, new Vector3(0f, 0f, 7f));
+        var museum = BuildMuseum(engine, new Vector3(0f, 0f, 7f));
         BuildTree(engine, new Vector3(-6.5f, 0f, 3f), 1.1f);
         BuildTree(engine, new Vector3(-8f, 0f, -2.5f), 0.9f);
         BuildTree(engine, new Vector3(7.5f, 0f, 4.5f), 1.2f);
         BuildTree(engine, new Vector3(9f, 0f, -3.5f), 0.8f);
-        BuildPit(engine, new Vector3(-4.2f, 0f, -3.5f));
+        var pit = BuildPit(engine, new Vector3(-4.2f, 0f, -3.5f));
         BuildShowcase(engine, new Vector3(3.6f, 0f, -1.5f));
         BuildLamp(engine, new Vector3(-1.8f, 0f, 1.8f));
-        BuildCrate(engine, new Vector3(4.8f, 0f, -5.2f));
+        var crate = BuildCrate(engine, new Vector3(4.8f, 0f, -5.2f));
 
-        Figure(engine, "Keeper", new Vector3(-1.2f, 0f, -4.5f), Keeper);
+        Figure(engine, "Keeper", new Vector3(-0.9f, 0f, -2.6f), Keeper).AddComponent<DemoWalker>();
         Figure(engine, "Visitor", new Vector3(1.4f, 0f, -1.2f), Visitor);
+        DemoHud.Build(engine, pit, crate, museum);
     }
 
     private static GameObject Shape(Engine engine, string name, PrimitiveShape shape, Vector3 position, Vector3 scale, Color color,
@@ -75,7 +77,7 @@ public static class DemoScene
         return go;
     }
 
-    private static void BuildMuseum(Engine engine, Vector3 at)
+    private static GameObject BuildMuseum(Engine engine, Vector3 at)
     {
         var root = engine.CreateObject("Museum");
         root.Transform.Position = at;
@@ -89,6 +91,7 @@ public static class DemoScene
             float x = -2.7f + i * 1.8f;
             Shape(engine, "Column", PrimitiveShape.Cylinder, new Vector3(x, 1.6f, -2.3f), new Vector3(0.45f, 1.45f, 0.45f), Column, t);
         }
+        return root;
     }
 
     private static void BuildTree(Engine engine, Vector3 at, float size)
@@ -102,7 +105,7 @@ public static class DemoScene
         Shape(engine, "Top", PrimitiveShape.Cone, new Vector3(0, 3.1f, 0), new Vector3(1.5f, 1.5f, 1.5f), LeavesLight, t);
     }
 
-    private static void BuildPit(Engine engine, Vector3 at)
+    private static GameObject BuildPit(Engine engine, Vector3 at)
     {
         var pit = engine.CreateObject("Dig Pit");
         pit.Transform.Position = at + new Vector3(0, 0.01f, 0);
@@ -111,6 +114,20 @@ public static class DemoScene
         r.Material = new Material("Pit", Color.White);
         pit.AddComponent<DemoPit>();
         Shape(engine, "Spoil", PrimitiveShape.Sphere, new Vector3(at.X + 2.4f, 0f, at.Z + 1.2f), new Vector3(1.4f, 0.7f, 1.2f), Dirt);
+
+        var dust = engine.CreateObject("Dust", pit.Transform).AddComponent<ParticleEffect>();
+        dust.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
+        dust.RateOverTime = 14f;
+        dust.StartLifetime = new MinMax(1.2f, 2f);
+        dust.StartSpeed = new MinMax(0.6f, 1.4f);
+        dust.StartSize = new MinMax(0.35f, 0.7f);
+        dust.EndSizeScale = 2.2f;
+        dust.SpreadAngle = 55f;
+        dust.ShapeRadius = 0.8f;
+        dust.Gravity = new Vector3(0f, -0.4f, 0f);
+        dust.Drag = 0.8f;
+        dust.StartColor = Color.FromHex("B98E62").WithAlpha(0.85f);
+        return pit;
     }
 
     private static void BuildShowcase(Engine engine, Vector3 at)
@@ -136,18 +153,20 @@ public static class DemoScene
         m.Emission = new Color(0.55f, 0.45f, 0.2f);
     }
 
-    private static void BuildCrate(Engine engine, Vector3 at)
+    private static GameObject BuildCrate(Engine engine, Vector3 at)
     {
         var crate = Shape(engine, "Crate", PrimitiveShape.Cube, at + new Vector3(0, 0.5f, 0), Vector3.One, Color.White);
         crate.Transform.Rotation = MathUtil.Euler(0f, 25f, 0f);
         crate.GetComponent<MeshRenderer>()!.Material.MainTexture = DemoMeshes.Planks();
+        return crate;
     }
 
-    private static void Figure(Engine engine, string name, Vector3 at, Color color)
+    private static GameObject Figure(Engine engine, string name, Vector3 at, Color color)
     {
         var body = Shape(engine, name, PrimitiveShape.Capsule, at + new Vector3(0, 0.8f, 0), new Vector3(0.7f, 0.8f, 0.7f), color);
         var t = body.Transform;
         Shape(engine, "Eye", PrimitiveShape.Sphere, new Vector3(-0.17f, 0.55f, 0.42f), new Vector3(0.14f, 0.18f, 0.1f), Color.FromHex("2B2B33"), t);
         Shape(engine, "Eye", PrimitiveShape.Sphere, new Vector3(0.17f, 0.55f, 0.42f), new Vector3(0.14f, 0.18f, 0.1f), Color.FromHex("2B2B33"), t);
+        return body;
     }
 }
