@@ -10,7 +10,7 @@ namespace Desktop;
 /// the developer options runs out. A window in the background pauses the application and the world.
 /// </summary>
 public sealed class FrameLoop(Engine engine, GameWindow window, FrameRenderer renderer, DesktopHaptics haptics,
-    QuitSignals signals, Options options, FrameStats? stats)
+    RaylibAudioBackend? audio, QuitSignals signals, Options options, FrameStats? stats)
 {
     private const float MaxFrameSeconds = 0.1f;
     private const float FirstFrameSeconds = 1f / 60f;
@@ -30,6 +30,7 @@ public sealed class FrameLoop(Engine engine, GameWindow window, FrameRenderer re
 
             bool background = window.InBackground;
             engine.SetApplicationPaused(background);
+            audio?.SetPaused(background);
             if (!background)
             {
                 engine.Step(dt);

@@ -22,17 +22,13 @@ public sealed class ParticleRenderer(TextureCache textures, Sprites sprites)
         public uint Texture;
     }
 
-    private sealed class FarFirst : IComparer<Sprite>
-    {
-        public static readonly FarFirst Instance = new();
-        public int Compare(Sprite a, Sprite b) => b.Depth.CompareTo(a.Depth);
-    }
+    private static readonly Comparison<Sprite> FarFirst = (a, b) => b.Depth.CompareTo(a.Depth);
 
     public void Draw(Engine engine, in CameraMatrices camera)
     {
         Collect(engine, camera);
         if (_sprites.Count == 0) return;
-        _sprites.Sort(FarFirst.Instance);
+        _sprites.Sort(FarFirst);
 
         Rlgl.DrawRenderBatchActive();
         var keepProjection = Rlgl.GetMatrixProjection();
@@ -85,26 +81,19 @@ public sealed class ParticleRenderer(TextureCache textures, Sprites sprites)
     private void Collect(Engine engine, in CameraMatrices camera)
     {
         _sprites.Clear();
-        var objects = engine.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        foreach (var component in new LiveComponents(engine))
         {
-            var go = objects[i];
-            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
-            var components = go.Components;
-            for (int c = 0; c < components.Count; c++)
+            if (component is not ParticleEffect { Enabled: true, IsDestroyed: false, ParticleCount: > 0 } effect) continue;
+            uint texture = effect.Texture is { } picture ? textures.Get(picture).Id : sprites.Soft.Id;
+            foreach (ref readonly var p in effect.Particles)
             {
-                if (components[c] is not ParticleEffect { Enabled: true, IsDestroyed: false, ParticleCount: > 0 } effect) continue;
-                uint texture = effect.Texture is { } picture ? textures.Get(picture).Id : sprites.Soft.Id;
-                foreach (ref readonly var p in effect.Particles)
+                var position = effect.WorldPosition(p);
+                float depth = Vector3.Dot(position - camera.Position, camera.Forward);
+                if (depth <= 0f || p.Color.A <= 0f) continue;
+                _sprites.Add(new Sprite
                 {
-                    var position = effect.WorldPosition(p);
-                    float depth = Vector3.Dot(position - camera.Position, camera.Forward);
-                    if (depth <= 0f || p.Color.A <= 0f) continue;
-                    _sprites.Add(new Sprite
-                    {
-                        Depth = depth, Position = position, HalfSize = p.Size * 0.5f, Color = p.Color.ToRaylib(), Texture = texture,
-                    });
-                }
+                    Depth = depth, Position = position, HalfSize = p.Size * 0.5f, Color = p.Color.ToRaylib(), Texture = texture,
+                });
             }
         }
     }

@@ -10,7 +10,8 @@ namespace Desktop;
 /// </summary>
 public static class PrimitiveMeshes
 {
-    private const int Segments = 18;
+    // A multiple of four, so that the round shapes reach their box on both axes.
+    private const int Segments = 20;
     private const int Rings = 10;
 
     public static Mesh? Build(PrimitiveShape shape) => shape switch
@@ -159,8 +160,8 @@ public static class PrimitiveMeshes
                 int a = start + r * stride + s, b = a + 1, c = a + stride, d = c + 1;
                 var facing = _n[a] + _n[b] + _n[c] + _n[d];
                 // Skip slivers where the ring shrinks to a point (poles, the cone's tip).
-                if (_v[a] != _v[b]) Triangle(a, b, d, facing);
-                if (_v[c] != _v[d]) Triangle(a, d, c, facing);
+                if (Vector3.DistanceSquared(_v[a], _v[b]) > 1e-10f) Triangle(a, b, d, facing);
+                if (Vector3.DistanceSquared(_v[c], _v[d]) > 1e-10f) Triangle(a, d, c, facing);
             }
         }
 

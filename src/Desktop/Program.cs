@@ -33,7 +33,7 @@ engine.Scenes.Load(0);
 
 var stats = options.FrameStats ? new FrameStats() : null;
 using (var renderer = new FrameRenderer())
-    new FrameLoop(engine, window, renderer, haptics, signals, options, stats).Run();
+    new FrameLoop(engine, window, renderer, haptics, audio, signals, options, stats).Run();
 // Like a phone's preferences, whatever the game wrote is kept when it closes.
 store.Flush();
 if (stats is not null) Console.WriteLine(stats.Summary());

@@ -18,6 +18,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly List<Voice> _voices = new();
     private readonly List<AudioStream> _idle = new();
     private readonly short[] _chunk = new short[ChunkFrames];
+    private bool _paused;
 
     private sealed class Voice
     {
@@ -43,6 +44,18 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     }
 
     public int VoiceCount => _voices.Count;
+
+    /// <summary>Holds every voice while the application is in the background (nothing feeds them then).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (paused == _paused) return;
+        _paused = paused;
+        foreach (var v in _voices)
+        {
+            if (paused) Raylib.PauseAudioStream(v.Stream);
+            else Raylib.ResumeAudioStream(v.Stream);
+        }
+    }
 
     public void Play(AudioSource source, AudioClip clip)
     {

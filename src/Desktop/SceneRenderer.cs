@@ -56,37 +56,23 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Untextured first (one program switch), small before large: large things (the ground) mostly lie
     /// behind small ones, so drawing them last lets the depth test skip their hidden pixels.</summary>
-    private sealed class SmallFirst : IComparer<Run>
+    private static readonly Comparison<Run> SmallFirst = (a, b) =>
     {
-        public static readonly SmallFirst Instance = new();
-
-        public int Compare(Run a, Run b)
-        {
-            int c = a.Textured.CompareTo(b.Textured);
-            return c != 0 ? c : a.Radius.CompareTo(b.Radius);
-        }
-    }
+        int c = a.Textured.CompareTo(b.Textured);
+        return c != 0 ? c : a.Radius.CompareTo(b.Radius);
+    };
 
     /// <summary>By mesh, textures and sidedness; near first within a group.</summary>
-    private sealed class ByGroup : IComparer<DrawItem>
+    private static readonly Comparison<DrawItem> ByGroup = (a, b) =>
     {
-        public static readonly ByGroup Instance = new();
+        int c = a.Mesh.Id.CompareTo(b.Mesh.Id);
+        if (c == 0) c = a.MainTexture.CompareTo(b.MainTexture);
+        if (c == 0) c = a.PaintTexture.CompareTo(b.PaintTexture);
+        if (c == 0) c = a.TwoSided.CompareTo(b.TwoSided);
+        return c != 0 ? c : a.Depth.CompareTo(b.Depth);
+    };
 
-        public int Compare(DrawItem a, DrawItem b)
-        {
-            int c = a.Mesh.Id.CompareTo(b.Mesh.Id);
-            if (c == 0) c = a.MainTexture.CompareTo(b.MainTexture);
-            if (c == 0) c = a.PaintTexture.CompareTo(b.PaintTexture);
-            if (c == 0) c = a.TwoSided.CompareTo(b.TwoSided);
-            return c != 0 ? c : a.Depth.CompareTo(b.Depth);
-        }
-    }
-
-    private sealed class FarFirst : IComparer<DrawItem>
-    {
-        public static readonly FarFirst Instance = new();
-        public int Compare(DrawItem a, DrawItem b) => b.Depth.CompareTo(a.Depth);
-    }
+    private static readonly Comparison<DrawItem> FarFirst = (a, b) => b.Depth.CompareTo(a.Depth);
 
     public SceneRenderer(MeshCache meshes, TextureCache textures)
     {
@@ -162,23 +148,16 @@ public sealed class SceneRenderer : IDisposable
         _opaque.Clear();
         _transparent.Clear();
         Light? light = null;
-        var objects = engine.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        foreach (var component in new LiveComponents(engine))
         {
-            var go = objects[i];
-            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
-            var components = go.Components;
-            for (int c = 0; c < components.Count; c++)
+            switch (component)
             {
-                switch (components[c])
-                {
-                    case MeshRenderer { Enabled: true, IsDestroyed: false } r:
-                        Add(r, camera);
-                        break;
-                    case Light { Enabled: true, IsDestroyed: false } l when light is null:
-                        light = l;
-                        break;
-                }
+                case MeshRenderer { Enabled: true, IsDestroyed: false } r:
+                    Add(r, camera);
+                    break;
+                case Light { Enabled: true, IsDestroyed: false } l when light is null:
+                    light = l;
+                    break;
             }
         }
         return light;
@@ -211,8 +190,8 @@ public sealed class SceneRenderer : IDisposable
     /// the opaque draws, then the transparent ones.</summary>
     private void LayOutInstances(bool shadows)
     {
-        _opaque.Sort(ByGroup.Instance);
-        _transparent.Sort(FarFirst.Instance);
+        _opaque.Sort(ByGroup);
+        _transparent.Sort(FarFirst);
         _instances.Clear();
         if (shadows)
             foreach (var item in _opaque)
@@ -270,7 +249,7 @@ public sealed class SceneRenderer : IDisposable
             _runs.Add(new Run(start, end - start, head.Textured, radius));
             start = end;
         }
-        if (reorder) _runs.Sort(SmallFirst.Instance);
+        if (reorder) _runs.Sort(SmallFirst);
         foreach (var run in _runs) DrawGroup(items[run.Start], run.Count);
     }
 

@@ -29,20 +29,20 @@ public static class Screenshot
     /// <summary>A fresh file name in the user's pictures folder.</summary>
     public static string NewPicturePath()
     {
-        var folder = PicturesFolder();
+        var folder = PicturesFolder(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
         var stamp = DateTime.Now.ToString("yyyy-MM-dd HH.mm.ss", System.Globalization.CultureInfo.InvariantCulture);
         var path = Path.Combine(folder, $"Museum of Finds {stamp}.png");
         for (int n = 2; File.Exists(path); n++) path = Path.Combine(folder, $"Museum of Finds {stamp} ({n}).png");
         return path;
     }
 
-    /// <summary>$XDG_PICTURES_DIR, else the one named in ~/.config/user-dirs.dirs, else ~/Pictures.</summary>
-    public static string PicturesFolder()
+    /// <summary>$XDG_PICTURES_DIR, else the one named in the user's user-dirs.dirs, else ~/Pictures.</summary>
+    /// <param name="getEnvironmentVariable">Stands in for the process environment.</param>
+    public static string PicturesFolder(Func<string, string?> getEnvironmentVariable, string home)
     {
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        var fromEnvironment = Environment.GetEnvironmentVariable("XDG_PICTURES_DIR");
+        var fromEnvironment = getEnvironmentVariable("XDG_PICTURES_DIR");
         if (!string.IsNullOrWhiteSpace(fromEnvironment)) return fromEnvironment;
-        var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        var config = getEnvironmentVariable("XDG_CONFIG_HOME");
         if (string.IsNullOrWhiteSpace(config)) config = Path.Combine(home, ".config");
         var named = FromUserDirs(Path.Combine(config, "user-dirs.dirs"), home);
         return named ?? Path.Combine(home, "Pictures");

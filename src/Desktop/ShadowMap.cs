@@ -3,20 +3,10 @@ using Raylib_cs;
 
 namespace Desktop;
 
-/// <summary>
-/// The sun's depth picture: a square depth texture rendered from an orthographic box that follows what the
-/// camera looks at. The box moves in whole texels so that shadow edges do not crawl as the camera glides.
-/// </summary>
+/// <summary>The sun's depth picture: a square depth texture rendered from an orthographic box that follows
+/// what the camera looks at.</summary>
 public sealed class ShadowMap : IDisposable
 {
-    private const float DepthHalfRange = 80f;
-
-    /// <summary>Shadows further from the camera than this are not drawn.</summary>
-    public const float MaxDistance = 45f;
-
-    private const float Margin = 3f;
-    private const float SizeStep = 2f;
-
     private readonly uint _framebuffer;
 
     public ShadowMap(int size)
@@ -41,56 +31,10 @@ public sealed class ShadowMap : IDisposable
     /// <summary>World size of one texel, as fitted by the last <see cref="Fit"/>.</summary>
     public float TexelWorldSize { get; private set; }
 
-    /// <summary>
-    /// Aims the box along <paramref name="sunDirection"/> over the ground the camera sees (up to
-    /// <see cref="MaxDistance"/> away), with a margin for casters just outside the view. The box keeps its size
-    /// in whole steps and its place in whole texels, so that shadow edges stay put while the camera glides.
-    /// </summary>
+    /// <summary>Aims the box along <paramref name="sunDirection"/> over what the camera sees (see <see cref="ShadowFit"/>).</summary>
     public void Fit(Vector3 sunDirection, in CameraMatrices camera)
     {
-        var f = Vector3.Normalize(sunDirection);
-        var up = MathF.Abs(f.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        var r = Vector3.Normalize(Vector3.Cross(up, f));
-        var u = Vector3.Cross(f, r);
-
-        Matrix4x4.Invert(camera.ViewProjection, out var toWorld);
-        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
-        for (int corner = 0; corner < 4; corner++)
-        {
-            float x = (corner & 1) == 0 ? -1f : 1f, y = (corner & 2) == 0 ? -1f : 1f;
-            var near = Unproject(toWorld, x, y, -1f);
-            var dir = Vector3.Normalize(Unproject(toWorld, x, y, 1f) - near);
-            // Where this edge of the view meets the ground, or how far shadows are worth drawing.
-            float reach = dir.Y < -1e-3f ? MathF.Min(-near.Y / dir.Y, MaxDistance) : MaxDistance;
-            foreach (var p in (ReadOnlySpan<Vector3>)[near, near + dir * reach])
-            {
-                float px = Vector3.Dot(p, r), py = Vector3.Dot(p, u);
-                minX = MathF.Min(minX, px); maxX = MathF.Max(maxX, px);
-                minY = MathF.Min(minY, py); maxY = MathF.Max(maxY, py);
-            }
-        }
-
-        float half = MathF.Max(maxX - minX, maxY - minY) * 0.5f + Margin;
-        half = MathF.Ceiling(half / SizeStep) * SizeStep;
-        float texel = 2f * half / Size;
-        float cx = MathF.Round((minX + maxX) * 0.5f / texel) * texel;
-        float cy = MathF.Round((minY + maxY) * 0.5f / texel) * texel;
-        var focus = r * cx + u * cy + f * Vector3.Dot(camera.Position, f);
-
-        var view = CameraMatrices.LookAlong(focus - f * DepthHalfRange, r, u, f);
-        var ortho = new Matrix4x4(
-            1f / half, 0, 0, 0,
-            0, 1f / half, 0, 0,
-            0, 0, 1f / DepthHalfRange, 0,
-            0, 0, -1f, 1);
-        LightViewProjection = view * ortho;
-        TexelWorldSize = texel;
-    }
-
-    private static Vector3 Unproject(in Matrix4x4 toWorld, float x, float y, float z)
-    {
-        var p = Vector4.Transform(new Vector4(x, y, z, 1f), toWorld);
-        return new Vector3(p.X, p.Y, p.Z) / p.W;
+        (LightViewProjection, TexelWorldSize) = ShadowFit.Compute(sunDirection, camera, Size);
     }
 
     /// <summary>Starts drawing depth into the map.</summary>

@@ -16,22 +16,20 @@ public sealed class WorldTextRenderer(TextPainter text)
 
     private readonly List<(float depth, WorldText label)> _order = new();
 
-    private sealed class FarFirst : IComparer<(float depth, WorldText label)>
-    {
-        public static readonly FarFirst Instance = new();
-        public int Compare((float depth, WorldText label) a, (float depth, WorldText label) b) => b.depth.CompareTo(a.depth);
-    }
+    private static readonly Comparison<(float depth, WorldText label)> FarFirst = (a, b) => b.depth.CompareTo(a.depth);
 
     public void Draw(Engine engine, Camera camera, in CameraMatrices view, int width, int height)
     {
         _order.Clear();
-        foreach (var label in engine.Screen.WorldTexts)
+        var labels = engine.Screen.WorldTexts;
+        for (int i = 0; i < labels.Count; i++)
         {
+            var label = labels[i];
             if (!label.IsActiveAndEnabled || string.IsNullOrEmpty(label.Text)) continue;
             float depth = Vector3.Dot(label.Transform.Position - view.Position, view.Forward);
             if (depth > camera.NearClip) _order.Add((depth, label));
         }
-        _order.Sort(FarFirst.Instance);
+        _order.Sort(FarFirst);
 
         float tan = MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
         foreach (var (depth, label) in _order)
