@@ -85,8 +85,8 @@ public class GameController : S_GameRedirector<GameController>
     protected override void Update()
     {
         if (state != STATE.Play) return;
-        if (Input.PointerPressedThisFrame) Engine.Haptics.Pulse(HapticPulse.Light);
-        if (Input.PointerReleasedThisFrame) Engine.Haptics.Pulse(HapticPulse.Light);
+        if (Input.PointerPressedThisFrame) GameHaptics.Pulse(Engine, HapticPulse.Light);
+        if (Input.PointerReleasedThisFrame) GameHaptics.Pulse(Engine, HapticPulse.Light);
     }
 
     private void ShowMoney()

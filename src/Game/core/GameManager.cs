@@ -13,14 +13,7 @@ public class GameManager : Component
 
     protected override void Awake()
     {
-        if (SingleInstance.IsRegistered(instance, this))
-        {
-            Destroy(this);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(GameObject);
-        GetDependencies();
+        if (SingleInstance.ClaimForGame(ref instance, this)) GetDependencies();
     }
 
     public static bool IsPhone(Engine engine) =>

@@ -62,5 +62,5 @@ public class Shovel : Component
     }
 
     // The single place this component gives feedback, so the vibration switch can be honoured in one line.
-    private void Pulse(HapticPulse pulse) => Engine.Haptics.Pulse(pulse);
+    private void Pulse(HapticPulse pulse) => GameHaptics.Pulse(Engine, pulse);
 }

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Platform;
+
+namespace TamberTemplate;
+
+/// <summary>
+/// A screen hint on the tutorial panel: binds to the panel's hand and instruction, fades the panel in and out,
+/// and counts in the save data how often it was dismissed, so that it stops showing after enough dismissals.
+/// </summary>
+public abstract class TutorialBase : Panel
+{
+    public const float FadeDuration = 0.5f;
+
+    protected UiRect? handRect;
+    protected UiRect? textRect;
+    protected UiText? instructionText;
+
+    private string storeKey = "";
+
+    private static TutorialPanel? TutorialPanelOf(Engine engine)
+    {
+        var ui = UIManager.instance;
+        return SingleInstance.IsRegistered(ui, engine) ? ui!.tutorialPanel : null;
+    }
+
+    /// <summary>Binds to the tutorial panel, or removes this hint at once if it was dismissed
+    /// <paramref name="count"/> times already.</summary>
+    protected void Construct(string key, int count)
+    {
+        storeKey = key;
+        if (Engine.Store.GetInt(key, 0) >= count)
+        {
+            Destroy(this);
+            return;
+        }
+        var panel = TutorialPanelOf(Engine);
+        handRect = panel?.hand?.Rect;
+        textRect = panel?.instruction?.Rect;
+        instructionText = panel?.instruction;
+        if (handRect is not null) handRect.Transform.LocalScale = Vector3.One;
+        if (panel?.hand is { } hand) hand.Color = Color.White;
+        if (textRect is not null) textRect.Transform.LocalScale = Vector3.One;
+        if (instructionText is not null) instructionText.Color = Color.White;
+    }
+
+    protected void Activate() => TutorialPanelOf(Engine)?.ActiveSmooth(true, FadeDuration);
+
+    /// <summary>Counts one dismissal (left for the next flush to commit), fades the panel out and then removes this hint.</summary>
+    protected void Deactivate()
+    {
+        if (textRect is not null) Engine.Tweens.KillTarget(textRect.Transform);
+        if (handRect is not null) Engine.Tweens.KillTarget(handRect.Transform);
+        var store = Engine.Store;
+        store.SetInt(storeKey, Counter.Add(store.GetInt(storeKey, 0), 1));
+        var panel = TutorialPanelOf(Engine);
+        if (panel is null) Destroy(this);
+        else panel.ActiveSmooth(false, FadeDuration, () => Destroy(this));
+    }
+}

@@ -1,0 +1,61 @@
+using System.Numerics;
+using Platform;
+
+namespace TamberTemplate;
+
+/// <summary>
+/// The hold-to-steer hint: a tapping hand and "TAP &amp; HOLD TO CONTROL", shown on every start until the
+/// player has dismissed it once, by steering for the first time in play (a press on the joystick, or the keys).
+/// It must wake and start after the <see cref="UIManager"/>, which hides the tutorial panel when it starts.
+/// </summary>
+public class TutorialSample : TutorialBase
+{
+    public const string StoreKey = "tutorial-sample";
+    public const string Instruction = "TAP & HOLD TO CONTROL";
+
+    /// <summary>The control whose first use in play dismisses the hint.</summary>
+    public Joystick? steering;
+
+    private Tween tween;
+    private bool _dismissed;
+
+    protected override void Awake() => Construct(StoreKey, 1);
+
+    protected override void Start() => ShowTutorial();
+
+    protected override void Update()
+    {
+        if (_dismissed || steering is not { } joystick || !IsAlive(joystick)) return;
+        if (GameController.Instance?.state != GameController.STATE.Play) return;
+        if (joystick.IsDragging || joystick.Direction != Vector2.Zero) KillTutorial();
+    }
+
+    private void ShowTutorial()
+    {
+        if (textRect is not null) textRect.AnchoredPosition = new Vector2(0f, -250f);
+        if (handRect is not null)
+        {
+            handRect.AnchoredPosition = new Vector2(0f, -500f);
+            handRect.Transform.EulerAngles = new Vector3(0f, 0f, 30f);
+        }
+        if (instructionText is not null) instructionText.Text = Instruction;
+        textRect?.Transform.DOScale(1.1f, 2f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
+        if (handRect is not null)
+        {
+            var hand = handRect.Transform;
+            tween = Engine.Tweens.Sequence()
+                .Append(hand.DOScale(1.2f, 0.3f).SetEase(Ease.Linear))
+                .Append(hand.DOScale(0.8f, 0.5f).SetEase(Ease.Linear))
+                .AppendInterval(1.5f)
+                .SetLoops(-1, LoopType.Restart);
+        }
+        Activate();
+    }
+
+    private void KillTutorial()
+    {
+        _dismissed = true;
+        tween.Kill();
+        Deactivate();
+    }
+}

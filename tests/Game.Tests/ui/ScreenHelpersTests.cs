@@ -1,0 +1,38 @@
+using System.Numerics;
+using Platform;
+using TamberTemplate;
+
+namespace Game.Tests.ui;
+
+public class ScreenHelpersTests
+{
+    [Theory]
+    [InlineData(true, 1f, 0.3f)]
+    [InlineData(true, 2f, 1f)]
+    [InlineData(false, 1f, 1.2f)]
+    [InlineData(false, 2f, 1f)]
+    public void A_blinking_text_breathes_back_and_forth_every_second(bool fadeOut, float seconds, float expected)
+    {
+        var engine = new Engine();
+        var go = engine.CreateObject("Label");
+        var text = go.AddComponent<UiText>();
+        text.Rect.Pivot = new Vector2(0f, 1f);
+        go.AddComponent<BlinkText>().fadeOut = fadeOut;
+        for (int i = 0; i < (int)MathF.Round(seconds * 60f); i++) engine.Step(1f / 60f);
+
+        Approx.Equal(expected, fadeOut ? text.Color.A : go.Transform.LocalScale.X, 0.02f);
+        Assert.Equal(fadeOut ? new Vector2(0f, 1f) : new Vector2(0.5f, 0.5f), text.Rect.Pivot);
+    }
+
+    [Fact]
+    public void A_round_button_takes_presses_just_beyond_its_edge_without_drawing_its_touch_area()
+    {
+        var f = new HudFixture().Load();
+        var gear = f.Element("SettingsButton");
+        var edge = f.CenterOf(gear) + new Vector2(gear.ScreenRect.Width / 2f + 5f, 0f);
+        f.Input.Tap(edge);
+        f.Step();
+        Assert.True(f.Settings.IsOpen);
+        Assert.DoesNotContain(f.DrawList(), i => i.Source is NonDrawingGraphic);
+    }
+}
