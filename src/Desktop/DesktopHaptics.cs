@@ -47,7 +47,7 @@ public sealed class DesktopHaptics : IHaptics
     }
 
     /// <summary>Size (metres), length (seconds), shakes per second, and whether it comes twice.</summary>
-    public static (float strength, float duration, float frequency, bool twice) Profile(HapticPulse pulse) => pulse switch
+    private static (float strength, float duration, float frequency, bool twice) Profile(HapticPulse pulse) => pulse switch
     {
         HapticPulse.Selection => (0.012f, 0.06f, 30f, false),
         HapticPulse.Light => (0.02f, 0.08f, 28f, false),

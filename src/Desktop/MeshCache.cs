@@ -111,8 +111,6 @@ public sealed class MeshCache : IDisposable
         }
     }
 
-    public int Count => _meshes.Count + _skinned.Count;
-
     public void Dispose()
     {
         foreach (var g in _primitives.Values) g?.Dispose();

@@ -43,8 +43,6 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return new RaylibAudioBackend();
     }
 
-    public int VoiceCount => _voices.Count;
-
     /// <summary>Holds every voice while the application is in the background (nothing feeds them then).</summary>
     public void SetPaused(bool paused)
     {

@@ -11,12 +11,13 @@ public sealed unsafe class ShaderProgram : IDisposable
 
     public ShaderProgram(string vertex, string fragment)
     {
+        // Raylib tells why a shader failed as a warning, which the window otherwise keeps quiet.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         _shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         if (_shader.Id == 0 || _shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("A shader did not compile; see the lines above.");
+            throw new InvalidOperationException("A shader did not compile (the renderer needs OpenGL 3.3); see the lines above.");
     }
-
-    public uint Id => _shader.Id;
 
     public int Location(string name) => Raylib.GetShaderLocation(_shader, name);
 
@@ -30,13 +31,8 @@ public sealed unsafe class ShaderProgram : IDisposable
 
     public static void Set(int location, Vector3 v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec3, 1);
 
-    public static void Set(int location, Vector4 v) => Rlgl.SetUniform(location, &v, (int)ShaderUniformDataType.Vec4, 1);
-
     /// <summary>Sends a row-vector matrix so that GLSL sees its column-vector equal.</summary>
     public static void Set(int location, in Matrix4x4 rowForm) => Rlgl.SetUniformMatrix(location, Matrix4x4.Transpose(rowForm));
-
-    /// <summary>Sends a matrix exactly as written (already in column-vector meaning).</summary>
-    public static void SetRaw(int location, in Matrix4x4 m) => Rlgl.SetUniformMatrix(location, m);
 
     public void Dispose() => Raylib.UnloadShader(_shader);
 }

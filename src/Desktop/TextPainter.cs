@@ -30,16 +30,6 @@ public sealed unsafe class TextPainter : IDisposable
         (_regular, _bold) = FontLoader.Load();
     }
 
-    /// <summary>Widest line and the height of all lines, in pixels.</summary>
-    public Vector2 Measure(string text, float lineHeight, bool bold)
-    {
-        var lines = Get(text);
-        var widths = bold ? lines.BoldWidths : lines.Widths;
-        float widest = 0f;
-        foreach (var w in widths) widest = MathF.Max(widest, w);
-        return new Vector2(widest * lineHeight, lines.Utf8.Length * lineHeight);
-    }
-
     /// <summary>
     /// Draws <paramref name="text"/> inside the box whose top-left corner is <paramref name="boxTopLeft"/>
     /// (window pixels, y down). <paramref name="horizontal"/> is 0 left .. 1 right, <paramref name="vertical"/>
