@@ -1,17 +1,40 @@
-using Raylib_cs;
+using Desktop;
+using Game.Content;
+using Platform;
 
-// Placeholder shell until the renderer lands: an empty window driving the engine.
-var engine = new Platform.Engine();
-Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-Raylib.InitWindow(1280, 720, "Museum of Finds");
-Raylib.SetTargetFPS(60);
-int frames = args.Length >= 2 && args[0] == "--frames" ? int.Parse(args[1]) : -1;
-while (!Raylib.WindowShouldClose() && frames-- != 0)
+var (options, error) = Options.Parse(args);
+if (options is null)
 {
-    engine.Step(Math.Min(Raylib.GetFrameTime(), 0.1f));
-    Raylib.BeginDrawing();
-    Raylib.ClearBackground(new Color(140, 190, 240, 255));
-    Raylib.EndDrawing();
+    Console.Error.WriteLine(error);
+    Console.Error.WriteLine(Options.Usage);
+    return 2;
 }
-engine.Quit();
-Raylib.CloseWindow();
+if (options.ShowHelp)
+{
+    Console.WriteLine(Options.Usage);
+    return 0;
+}
+
+using var signals = new QuitSignals();
+using var window = new GameWindow(options.Width, options.Height, "Museum of Finds");
+using var audio = RaylibAudioBackend.TryOpen();
+using var store = SqliteKeyValueStore.OpenDefault(Console.Error);
+var haptics = new DesktopHaptics();
+var engine = new Engine(new EngineOptions
+{
+    Input = new RaylibInput(),
+    Haptics = haptics,
+    Audio = audio is null ? new SilentAudioBackend() : audio,
+    Store = store,
+});
+
+engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
+engine.Scenes.Load(0);
+
+var stats = options.FrameStats ? new FrameStats() : null;
+using (var renderer = new FrameRenderer())
+    new FrameLoop(engine, window, renderer, haptics, audio, signals, options, stats).Run();
+// Like a phone's preferences, whatever the game wrote is kept when it closes.
+store.Flush();
+if (stats is not null) Console.WriteLine(stats.Summary());
+return 0;

@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using Platform;
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>
+/// The frame clock: steps the engine with the measured frame time (at most 0.1 s), draws, presents and waits
+/// for the next frame, until the window closes, a quit signal comes, the game quits or the frame budget of
+/// the developer options runs out. A window in the background pauses the application and the world.
+/// </summary>
+public sealed class FrameLoop(Engine engine, GameWindow window, FrameRenderer renderer, DesktopHaptics haptics,
+    RaylibAudioBackend? audio, QuitSignals signals, Options options, FrameStats? stats)
+{
+    private const float MaxFrameSeconds = 0.1f;
+    private const float FirstFrameSeconds = 1f / 60f;
+
+    private readonly FramePacer _pacer = new();
+    private bool _screenshotTaken;
+
+    public void Run()
+    {
+        long previous = Stopwatch.GetTimestamp();
+        int frames = 0;
+        while (!signals.Requested && !window.CloseRequested && !engine.QuitRequested)
+        {
+            long start = Stopwatch.GetTimestamp();
+            float dt = frames == 0 ? FirstFrameSeconds : (float)Math.Min(Stopwatch.GetElapsedTime(previous, start).TotalSeconds, MaxFrameSeconds);
+            previous = start;
+
+            bool background = window.InBackground;
+            engine.SetApplicationPaused(background);
+            audio?.SetPaused(background);
+            if (!background)
+            {
+                engine.Step(dt);
+                engine.Audio.Update();
+            }
+            haptics.Advance(dt);
+
+            frames++;
+            bool last = options.Frames is { } n && frames >= n;
+            DrawFrame(last);
+            stats?.Record(start, Stopwatch.GetTimestamp());
+            if (last) break;
+
+            // A window in the background is redrawn rarely: nothing moves in it.
+            _pacer.WaitForNextFrame(start, background ? 6.0 : 1.0);
+        }
+
+        // One more frame for the screenshot when the loop ended without a frame count.
+        if (options.ScreenshotPath is not null && !_screenshotTaken) DrawFrame(last: true);
+        engine.Quit();
+    }
+
+    private void DrawFrame(bool last)
+    {
+        Raylib.BeginDrawing();
+        renderer.Draw(engine, window.Width, window.Height, haptics.Offset);
+        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            var path = Screenshot.NewPicturePath();
+            if (Screenshot.Save(path)) Console.WriteLine($"Screenshot saved to {path}");
+        }
+        if (last && options.ScreenshotPath is { } file)
+        {
+            if (!Screenshot.Save(file)) Console.Error.WriteLine($"Could not write the screenshot {file}.");
+            _screenshotTaken = true;
+        }
+        Raylib.EndDrawing();
+    }
+}

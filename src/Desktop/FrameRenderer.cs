@@ -1,0 +1,49 @@
+using System.Numerics;
+using Platform;
+
+namespace Desktop;
+
+/// <summary>Everything drawn in one frame, back to front: the scene, its particles, the world's labels, then
+/// the screen layer.</summary>
+public sealed class FrameRenderer : IDisposable
+{
+    private readonly MeshCache _meshes = new();
+    private readonly TextureCache _textures = new();
+    private readonly Sprites _sprites = new();
+    private readonly TextPainter _text = new();
+    private readonly SceneRenderer _scene;
+    private readonly ParticleRenderer _particles;
+    private readonly WorldTextRenderer _labels;
+    private readonly UiRenderer _ui;
+
+    public FrameRenderer()
+    {
+        _scene = new SceneRenderer(_meshes, _textures);
+        _particles = new ParticleRenderer(_textures, _sprites);
+        _labels = new WorldTextRenderer(_text);
+        _ui = new UiRenderer(_text, _textures, _sprites);
+    }
+
+    public void Draw(Engine engine, int width, int height, Vector3 cameraNudge)
+    {
+        _scene.Render(engine, width, height, cameraNudge);
+        if (_scene.ViewCamera is { } camera)
+        {
+            var view = _scene.View;
+            _particles.Draw(engine, view);
+            _labels.Draw(engine, camera, view, width, height);
+        }
+        _ui.Draw(engine, height);
+        _meshes.EndFrame();
+        _textures.EndFrame();
+    }
+
+    public void Dispose()
+    {
+        _scene.Dispose();
+        _text.Dispose();
+        _sprites.Dispose();
+        _meshes.Dispose();
+        _textures.Dispose();
+    }
+}

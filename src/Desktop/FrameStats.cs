@@ -1,0 +1,49 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Desktop;
+
+/// <summary>Work time of every frame (stepping the game, drawing and presenting, without the wait for the next
+/// frame), the time from the process start to the first frame on screen, and the managed memory allocated per
+/// frame once the first second has passed.</summary>
+public sealed class FrameStats
+{
+    private const int WarmUpFrames = 60;
+    private readonly List<double> _milliseconds = new(4096);
+    private long _allocatedAtWarmUp;
+    private long _allocatedAtLast;
+
+    public TimeSpan? TimeToFirstFrame { get; private set; }
+
+    public void Record(long frameStart, long frameEnd)
+    {
+        if (TimeToFirstFrame is null)
+        {
+            using var self = Process.GetCurrentProcess();
+            TimeToFirstFrame = DateTime.Now - self.StartTime;
+        }
+        _milliseconds.Add((frameEnd - frameStart) * 1000.0 / Stopwatch.Frequency);
+        if (_milliseconds.Count == WarmUpFrames) _allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+        if (_milliseconds.Count > WarmUpFrames) _allocatedAtLast = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    /// <summary>Managed bytes allocated per frame on the frame loop's thread after the warm-up.</summary>
+    public double AllocatedBytesPerFrame =>
+        _milliseconds.Count > WarmUpFrames ? (_allocatedAtLast - _allocatedAtWarmUp) / (double)(_milliseconds.Count - WarmUpFrames) : 0;
+
+    public int Count => _milliseconds.Count;
+
+    /// <summary>The value below which the given share of frames fall (0.5 = the median).</summary>
+    public double Percentile(double share)
+    {
+        if (_milliseconds.Count == 0) return 0;
+        var sorted = _milliseconds.ToArray();
+        Array.Sort(sorted);
+        int index = (int)Math.Clamp(Math.Ceiling(share * sorted.Length) - 1, 0, sorted.Length - 1);
+        return sorted[index];
+    }
+
+    public string Summary() => string.Format(CultureInfo.InvariantCulture,
+        "frame-stats: {0} frames, median {1:F2} ms, 95th percentile {2:F2} ms, slowest {3:F2} ms, first frame after {4:F0} ms, {5:F0} bytes allocated a frame",
+        Count, Percentile(0.5), Percentile(0.95), Percentile(1.0), TimeToFirstFrame?.TotalMilliseconds ?? 0, AllocatedBytesPerFrame);
+}

@@ -1,0 +1,102 @@
+using System.Globalization;
+
+namespace Desktop;
+
+/// <summary>Developer options of the desktop program; the game itself takes no command line.</summary>
+public sealed record Options
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    /// <summary>Run this many frames, then quit the normal way (saving on the way out); null runs until closed.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Write the last frame to this PNG file before closing.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>Time every frame and print the figures at exit.</summary>
+    public bool FrameStats { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    public const string Usage =
+        """
+        Usage: MuseumGame [options]
+          --frames N         run N frames, then quit as if the window were closed
+          --screenshot FILE  write the last frame to FILE (PNG)
+          --size WxH         window size in pixels (default 1280x720)
+          --frame-stats      print the median frame time and the time to the first frame at exit
+          --help             show this text
+        """;
+
+    /// <summary>Reads the options; on a bad one gives null and a message that names it.</summary>
+    public static (Options? options, string? error) Parse(IReadOnlyList<string> args)
+    {
+        var o = new Options();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count) return null;
+                return args[++i];
+            }
+
+            switch (arg)
+            {
+                case "--frames":
+                {
+                    string? v = Value();
+                    if (v is null) return Fail("--frames needs a number of frames.");
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                        return Fail($"--frames needs a whole number of at least 1, not \"{v}\".");
+                    o = o with { Frames = n };
+                    break;
+                }
+                case "--screenshot":
+                {
+                    string? v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return Fail("--screenshot needs a file name.");
+                    if (!v.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        return Fail($"--screenshot writes PNG files; \"{v}\" does not end in .png.");
+                    o = o with { ScreenshotPath = v };
+                    break;
+                }
+                case "--size":
+                {
+                    string? v = Value();
+                    if (v is null) return Fail("--size needs a size such as 1280x720.");
+                    if (!TryParseSize(v, out int w, out int h))
+                        return Fail($"--size needs WIDTHxHEIGHT between 64 and 8192 pixels each, such as 720x1280, not \"{v}\".");
+                    o = o with { Width = w, Height = h };
+                    break;
+                }
+                case "--frame-stats":
+                    o = o with { FrameStats = true };
+                    break;
+                case "--help":
+                case "-h":
+                    o = o with { ShowHelp = true };
+                    break;
+                default:
+                    return Fail($"Unknown option \"{arg}\".");
+            }
+        }
+        return (o, null);
+    }
+
+    private static (Options?, string?) Fail(string message) => (null, message);
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        int x = text.IndexOfAny(['x', 'X']);
+        if (x <= 0 || x == text.Length - 1) return false;
+        return int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+               && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+               && width is >= 64 and <= 8192 && height is >= 64 and <= 8192;
+    }
+}

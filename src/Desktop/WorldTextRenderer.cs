@@ -1,0 +1,72 @@
+using System.Numerics;
+using Platform;
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>
+/// Draws the world's text labels over the scene, far ones first: billboards upright and facing the camera,
+/// fixed labels lying in their node's x-y plane (turned and slanted with it). Labels stay readable: nothing
+/// in the world hides them.
+/// </summary>
+public sealed class WorldTextRenderer(TextPainter text)
+{
+    /// <summary>Fixed labels are drawn at this size and then mapped onto their plane.</summary>
+    private const float PlaneFontSize = 64f;
+
+    private readonly List<(float depth, WorldText label)> _order = new();
+
+    private static readonly Comparison<(float depth, WorldText label)> FarFirst = (a, b) => b.depth.CompareTo(a.depth);
+
+    public void Draw(Engine engine, Camera camera, in CameraMatrices view, int width, int height)
+    {
+        _order.Clear();
+        var labels = engine.Screen.WorldTexts;
+        for (int i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
+            if (!label.IsActiveAndEnabled || string.IsNullOrEmpty(label.Text)) continue;
+            float depth = Vector3.Dot(label.Transform.Position - view.Position, view.Forward);
+            if (depth > camera.NearClip) _order.Add((depth, label));
+        }
+        _order.Sort(FarFirst);
+
+        float tan = MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        foreach (var (depth, label) in _order)
+        {
+            var color = label.Color.ToRaylib();
+            var outlineColor = label.OutlineColor.ToRaylib();
+            float scale = MathF.Abs(label.Transform.LossyScale.Y);
+            if (!view.WorldToWindow(label.Transform.Position, width, height, out var center)) continue;
+
+            if (label.Billboard)
+            {
+                float pixels = label.Sizing == WorldTextSizing.Pixels
+                    ? label.Size * scale * height / WorldText.ReferenceScreenHeight
+                    : label.Size * scale * height / (2f * depth * tan);
+                text.Draw(label.Text, center, Vector2.Zero, pixels, 0.5f, 0.5f, label.Bold, color, label.Outline * pixels, outlineColor);
+                continue;
+            }
+
+            // A fixed label: where one line height along the node's right and up axes lands on screen gives
+            // the map from flat text to its plane (exact at the centre, close enough across a short label).
+            float worldHeight = label.WorldHeight(camera);
+            var t = label.Transform;
+            if (!view.WorldToWindow(t.Position + Vector3.Normalize(t.Right) * worldHeight, width, height, out var right)
+                || !view.WorldToWindow(t.Position + Vector3.Normalize(t.Up) * worldHeight, width, height, out var up)) continue;
+            var sr = (right - center) / PlaneFontSize;
+            var su = (center - up) / PlaneFontSize; // text rows go down while the node's y goes up
+            var map = new Matrix4x4(
+                sr.X, su.X, 0, center.X,
+                sr.Y, su.Y, 0, center.Y,
+                0, 0, 1, 0,
+                0, 0, 0, 1);
+            Rlgl.PushMatrix();
+            Rlgl.LoadIdentity();
+            Rlgl.MultMatrixf(map);
+            text.Draw(label.Text, Vector2.Zero, Vector2.Zero, PlaneFontSize, 0.5f, 0.5f, label.Bold, color,
+                label.Outline * PlaneFontSize, outlineColor);
+            Rlgl.PopMatrix();
+        }
+    }
+}

@@ -1,0 +1,42 @@
+using Desktop;
+
+namespace Desktop.Tests;
+
+public class OptionsTests
+{
+    [Theory]
+    [InlineData(new string[0], null, null, 1280, 720, false)]
+    [InlineData(new[] { "--frames", "120" }, 120, null, 1280, 720, false)]
+    [InlineData(new[] { "--screenshot", "/tmp/a.png", "--frames", "1" }, 1, "/tmp/a.png", 1280, 720, false)]
+    [InlineData(new[] { "--size", "720x1280" }, null, null, 720, 1280, false)]
+    [InlineData(new[] { "--size", "64X8192", "--frame-stats" }, null, null, 64, 8192, true)]
+    public void Good_options_are_read(string[] args, int? frames, string? screenshot, int width, int height, bool stats)
+    {
+        var (options, error) = Options.Parse(args);
+        Assert.Null(error);
+        Assert.NotNull(options);
+        Assert.Equal(frames, options.Frames);
+        Assert.Equal(screenshot, options.ScreenshotPath);
+        Assert.Equal((width, height), (options.Width, options.Height));
+        Assert.Equal(stats, options.FrameStats);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frames" }, "--frames")]
+    [InlineData(new[] { "--frames", "0" }, "at least 1")]
+    [InlineData(new[] { "--frames", "-5" }, "\"-5\"")]
+    [InlineData(new[] { "--frames", "ten" }, "\"ten\"")]
+    [InlineData(new[] { "--size", "1280" }, "\"1280\"")]
+    [InlineData(new[] { "--size", "x720" }, "\"x720\"")]
+    [InlineData(new[] { "--size", "63x720" }, "between 64 and 8192")]
+    [InlineData(new[] { "--size", "1280x720x3" }, "\"1280x720x3\"")]
+    [InlineData(new[] { "--screenshot" }, "file name")]
+    [InlineData(new[] { "--screenshot", "shot.jpg" }, "PNG")]
+    [InlineData(new[] { "--fullscreen" }, "Unknown option \"--fullscreen\"")]
+    public void Bad_options_give_a_message_that_names_the_fault(string[] args, string expected)
+    {
+        var (options, error) = Options.Parse(args);
+        Assert.Null(options);
+        Assert.Contains(expected, error);
+    }
+}
