@@ -6,6 +6,8 @@ namespace Game.Content;
 
 public static partial class MuseumScene
 {
+    public const string CameraRigName = "CameraRig";
+
     /// <summary>Where the camera sits relative to the node it follows (the player's feet): behind and high up.</summary>
     public static readonly Vector3 CameraOffset = new(0f, 13f, -10f);
 
@@ -23,7 +25,7 @@ public static partial class MuseumScene
     /// </summary>
     private static void BuildCameraRig(SceneBuilder b, MuseumSceneContext scene, WorldParts parts, CharacterRig character)
     {
-        var rig = b.Group("CameraRig", null, character.Root.Transform.Position);
+        var rig = b.Group(CameraRigName, null, character.Root.Transform.Position);
         var arm = b.Group("CameraArm", rig.Transform, CameraOffset);
         arm.Transform.LocalRotation = MathUtil.LookRotation(CameraLookAt - CameraOffset);
         var view = b.Group("Main Camera", arm.Transform, Vector3.Zero).Tagged("MainCamera");

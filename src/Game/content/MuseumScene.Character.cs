@@ -86,6 +86,17 @@ public static partial class MuseumScene
         return rig;
     }
 
+    /// <summary>For looking at the world from the follow camera: puts the player, and the camera rig with it,
+    /// on a ground point and starts play once the scene has started. A developer option of the desktop
+    /// program; the game itself never calls it.</summary>
+    public static void PlacePlayerAndPlay(Engine engine, float x, float z)
+    {
+        var at = new Vector3(x, 0f, z);
+        if (engine.FindObject(PlayerName) is { } player) player.Transform.Position = at;
+        if (engine.FindObject(CameraRigName) is { } rig) rig.Transform.Position = at;
+        engine.CreateObject("StartPlay").AddComponent<StartPlayOnStart>();
+    }
+
     /// <summary>The controller on the character, wired to everything it works with: the body it finds itself,
     /// the animator, the dust, the carry nodes, the brush flecks at the cleaning table and the shovel.</summary>
     private static PlayerParent AttachPlayerController(CharacterRig rig, WorldParts parts)

@@ -45,4 +45,16 @@ public class WorldPlayTests
         Assert.True(Vector3.Distance(RigAt, PlayerAt) < 0.1f, "the rig caught up");
         Assert.True(Vector3.Distance(_w.Engine.MainCamera!.Transform.Position - PlayerAt, offset) < 0.1f, "same view as at the start");
     }
+
+    [Fact]
+    public void The_developer_placement_puts_player_and_camera_on_the_point_and_starts_play()
+    {
+        var w = new WorldFixture();
+        MuseumScene.PlacePlayerAndPlay(w.Engine, -12f, 30f);
+        w.Run(0.1f);
+        Assert.Equal(GameController.STATE.Play, GameController.Instance!.state);
+        Assert.Equal(new Vector2(-12f, 30f), new Vector2(w.Player.Transform.Position.X, w.Player.Transform.Position.Z));
+        Assert.True(Vector3.Distance(w.Named(MuseumScene.CameraRigName).Transform.Position, w.Player.Transform.Position) < 0.05f);
+        Assert.DoesNotContain(w.Engine.Objects, o => o.GetComponent<StartPlayOnStart>() is not null);
+    }
 }
