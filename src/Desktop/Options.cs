@@ -22,6 +22,9 @@ public sealed record Options
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Start play at once with the player on this ground point (world x, z), for looking at the world.</summary>
+    public (float X, float Z)? PlayerAt { get; init; }
+
     public const string Usage =
         """
         Usage: MuseumGame [options]
@@ -29,6 +32,7 @@ public sealed record Options
           --screenshot FILE  write the last frame to FILE (PNG)
           --size WxH         window size in pixels (default 1280x720)
           --frame-stats      print the median frame time and the time to the first frame at exit
+          --player-at X,Z    start play at once with the player at world x, z (e.g. 2,27)
           --help             show this text
         """;
 
@@ -72,6 +76,19 @@ public sealed record Options
                     if (!TryParseSize(v, out int w, out int h))
                         return Fail($"--size needs WIDTHxHEIGHT between 64 and 8192 pixels each, such as 720x1280, not \"{v}\".");
                     o = o with { Width = w, Height = h };
+                    break;
+                }
+                case "--player-at":
+                {
+                    string? v = Value();
+                    if (v is null) return Fail("--player-at needs a ground point such as 2,27.");
+                    var parts = v.Split(',');
+                    if (parts.Length != 2
+                        || !float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
+                        || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float z)
+                        || !float.IsFinite(x) || !float.IsFinite(z))
+                        return Fail($"--player-at needs X,Z such as 2,27, not \"{v}\".");
+                    o = o with { PlayerAt = (x, z) };
                     break;
                 }
                 case "--frame-stats":

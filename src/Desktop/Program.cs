@@ -28,8 +28,9 @@ var engine = new Engine(new EngineOptions
     Store = store,
 });
 
-engine.Scenes.Register(DemoScene.Name, DemoScene.Build);
-engine.Scenes.Load(0);
+MuseumScene.Register(engine);
+engine.Scenes.Load(MuseumScene.Name);
+if (options.PlayerAt is { } at) MuseumScene.PlacePlayerAndPlay(engine, at.X, at.Z);
 
 var stats = options.FrameStats ? new FrameStats() : null;
 using (var renderer = new FrameRenderer())

@@ -33,10 +33,24 @@ public class OptionsTests
     [InlineData(new[] { "--screenshot" }, "file name")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "PNG")]
     [InlineData(new[] { "--fullscreen" }, "Unknown option \"--fullscreen\"")]
+    [InlineData(new[] { "--player-at" }, "ground point")]
+    [InlineData(new[] { "--player-at", "2" }, "\"2\"")]
+    [InlineData(new[] { "--player-at", "2,x" }, "\"2,x\"")]
+    [InlineData(new[] { "--player-at", "NaN,3" }, "\"NaN,3\"")]
     public void Bad_options_give_a_message_that_names_the_fault(string[] args, string expected)
     {
         var (options, error) = Options.Parse(args);
         Assert.Null(options);
         Assert.Contains(expected, error);
+    }
+
+    [Theory]
+    [InlineData("2,27", 2f, 27f)]
+    [InlineData("-14.5,30", -14.5f, 30f)]
+    public void The_player_can_be_placed_on_a_ground_point(string point, float x, float z)
+    {
+        var (options, error) = Options.Parse(["--player-at", point]);
+        Assert.Null(error);
+        Assert.Equal((x, z), options!.PlayerAt);
     }
 }
