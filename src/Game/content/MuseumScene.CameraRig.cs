@@ -23,7 +23,7 @@ public static partial class MuseumScene
     /// and the main camera at the arm's origin with no turn of its own (the cleaning table takes it away and
     /// brings it back to exactly that pose). The camera's first child is the reveal spot.
     /// </summary>
-    private static void BuildCameraRig(SceneBuilder b, MuseumSceneContext scene, WorldParts parts, CharacterRig character)
+    private static void BuildCameraRig(SceneBuilder b, MuseumSceneContext scene, CharacterRig character)
     {
         var rig = b.Group(CameraRigName, null, character.Root.Transform.Position);
         var arm = b.Group("CameraArm", rig.Transform, CameraOffset);
@@ -35,7 +35,6 @@ public static partial class MuseumScene
         camera.BackgroundColor = new Color(0.62f, 0.8f, 0.95f);
         view.AddComponent<CameraManager>();
         scene.Camera = camera;
-        parts.CameraRig = rig;
         AttachCameraFollow(rig, character, scene.Player);
     }
 

@@ -80,8 +80,6 @@ public static partial class MuseumScene
             FoundItemParent = foundItem, ShovelPos = shovelPos.Transform,
             FirstMoney = firstMoney, FirstTicket = firstTicket, CloudParticle = dust,
         };
-        parts.Player = root;
-        parts.Character = rig;
         scene.Player = AttachPlayerController(rig, parts);
         return rig;
     }

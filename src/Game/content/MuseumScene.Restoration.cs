@@ -57,8 +57,6 @@ public static partial class MuseumScene
         var view = b.Group("CameraParentClean", t, itemParent.Transform.LocalPosition + CleaningViewOffset);
         view.Transform.LocalRotation = MathUtil.LookRotation(-CleaningViewOffset);
         parts.CleanerParticle = BrushFlecks(b, itemParent.Transform);
-        parts.CameraParentClean = view.Transform;
-        parts.TableItemParent = itemParent.Transform;
 
         scene.Table = table;
     }

@@ -16,9 +16,6 @@ public static partial class MuseumScene
         for (int i = 0; i < Stands.Length; i++) scene.Stands.Add(BuildStand(b, exhibits.Transform, i));
     }
 
-    /// <summary>A price label's text before the stored price is applied: the fresh game's price.</summary>
-    private static string PriceText(int[] prices, int index) => index < prices.Length ? "$" + prices[index] : "$";
-
     private static MoneyTable BuildStand(SceneBuilder b, Transform parent, int index)
     {
         var p = b.Palette;

@@ -16,10 +16,13 @@ public static partial class MuseumScene
         BuildStreet(b);
         BuildVisitorRoutes(b, scene);
         var character = BuildCharacter(b, scene, parts);
-        BuildCameraRig(b, scene, parts, character);
+        BuildCameraRig(b, scene, character);
         BuildTutorialMarkers(b, scene);
         WireWorld(parts);
     }
+
+    /// <summary>A price label's text before the stored price is applied: the fresh game's price.</summary>
+    private static string PriceText(int[] prices, int index) => index < prices.Length ? "$" + prices[index] : "$";
 
     // References between the areas of the world, set once all of them exist.
     private static void WireWorld(WorldParts parts)

@@ -5,12 +5,7 @@ namespace Game.Content;
 /// <summary>The pieces of the world that other pieces are wired to, collected while the world is built.</summary>
 public sealed class WorldParts
 {
-    public GameObject? Player;
-    public CharacterRig? Character;
-    public GameObject? CameraRig;
     public GameObject? Shovel;
     public GameObject? Entrance;
     public ParticleEffect? CleanerParticle;
-    public Transform? CameraParentClean;
-    public Transform? TableItemParent;
 }
