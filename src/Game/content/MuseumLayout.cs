@@ -111,8 +111,9 @@ public static class MuseumLayout
         Site(+1, 2, back: true), Site(-1, 2, back: true),
     ];
 
-    /// <summary>The shovel rack, just outside the entrance on the way to the sites.</summary>
-    public static readonly Vector3 ShovelRack = At(-7f, 17f);
+    /// <summary>The shovel rack, on the way from the entrance to the sites: clear of the porch, which would
+    /// hide it from the camera, and in front of the first column of sites.</summary>
+    public static readonly Vector3 ShovelRack = At(-8.2f, 18.3f);
 
     /// <summary>The sand of the yard, between the museum front and the pavement.</summary>
     public static GroundRect Yard => new(AxisX - YardHalfWidth, MuseumFrontZ, AxisX + YardHalfWidth, NearSidewalkEdge);

@@ -79,27 +79,30 @@ public static partial class MuseumScene
         b.Block("Base", pil, Vector3.Zero, new Vector3(0.7f, 0.3f, 0.38f), p.Trim);
     }
 
-    // The entrance: steps out to the yard and two pairs of columns under a slim lintel with the museum's
-    // name. Kept low and open, so the camera sees over it into the yard.
+    // The entrance: steps out to the yard, two pairs of columns beside the door and a beam across the door
+    // at the height of the walls, with the museum's name on it. Nothing stands higher than the walls here,
+    // so the camera sees the player walking out.
     private static void BuildPorch(SceneBuilder b, Transform t)
     {
         var p = b.Palette;
         var porch = b.Group("Porch", t, new Vector3(0f, 0f, MuseumFrontZ)).Transform;
-        const float width = 13f, depth = 3f, columnHeight = 3.1f;
+        const float width = 13f, depth = 3f, columnHeight = WallHeight;
         b.Box("StepUpper", porch, new Vector3(0f, 0.03f, depth * 0.5f), new Vector3(width, 0.14f, depth), p.Column).NoShadows();
         b.Box("StepLower", porch, new Vector3(0f, -0.01f, depth + 0.5f), new Vector3(width - 1f, 0.1f, 1.2f), p.Trim).NoShadows();
-        foreach (float u in new[] { -6f, -4.5f, 4.5f, 6f })
+        foreach (float u in new[] { -6f, -4.6f, 4.6f, 6f })
         {
             var at = new Vector3(u, 0f, 0.9f);
             b.Block("ColumnBase", porch, at, new Vector3(0.9f, 0.25f, 0.9f), p.Trim);
             b.Post("Column", porch, at, 0.62f, columnHeight, p.Column);
-            b.Block("ColumnCapital", porch, at + new Vector3(0f, columnHeight - 0.25f, 0f), new Vector3(0.9f, 0.25f, 0.9f), p.Trim);
+            b.Block("ColumnCapital", porch, at + new Vector3(0f, columnHeight - 0.1f, 0f), new Vector3(0.9f, 0.3f, 0.9f), p.Trim);
             b.Blocker("ColumnBlock", porch, at + new Vector3(0f, 1f, 0f), new Vector3(0.7f, 2f, 0.7f));
         }
-        b.Block("Lintel", porch, new Vector3(0f, columnHeight, 0.9f), new Vector3(width, 0.35f, 0.8f), p.Wall);
-        b.Block("LintelTrim", porch, new Vector3(0f, columnHeight + 0.35f, 0.9f), new Vector3(width + 0.3f, 0.12f, 1f), p.Trim);
-        b.Box("SignBoard", porch, new Vector3(0f, columnHeight + 0.17f, 0.46f), new Vector3(4.2f, 0.5f, 0.06f), p.AccentTeal).NoShadows();
-        var sign = b.Label("MuseumSign", porch, new Vector3(0f, columnHeight + 0.17f, 0.42f), "MUSEUM", 0.42f, Palette.GoldColor);
+        const float beamBottom = 2.3f;
+        b.Block("DoorBeam", porch, new Vector3(0f, beamBottom, 0f), new Vector3(EntranceHalfWidth * 2f + 0.5f, WallHeight - beamBottom, WallThickness), p.Wall);
+        b.Block("DoorBeamCornice", porch, new Vector3(0f, WallHeight, 0f), new Vector3(EntranceHalfWidth * 2f + 0.5f, 0.22f, WallThickness + 0.3f), p.Trim);
+        float face = -WallThickness * 0.5f - 0.04f;
+        b.Box("SignBoard", porch, new Vector3(0f, (beamBottom + WallHeight) * 0.5f, face), new Vector3(3.6f, 0.42f, 0.06f), p.AccentTeal).NoShadows();
+        var sign = b.Label("MuseumSign", porch, new Vector3(0f, (beamBottom + WallHeight) * 0.5f, face - 0.04f), "MUSEUM", 0.36f, Palette.GoldColor);
         sign.Billboard = false;
         sign.OutlineColor = Palette.WoodDarkColor;
     }

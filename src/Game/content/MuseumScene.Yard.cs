@@ -84,11 +84,12 @@ public static partial class MuseumScene
         var p = b.Palette;
         var shovel = b.Group("Shovel", null, at);
         var t = shovel.Transform;
-        b.Cylinder("Shaft", t, new Vector3(0f, -0.05f, 0f), 0.07f, 1.05f, p.Wood);
-        b.Box("Grip", t, new Vector3(0f, 0.5f, 0f), new Vector3(0.28f, 0.07f, 0.07f), p.WoodDark);
-        b.Cylinder("Collar", t, new Vector3(0f, -0.6f, 0f), 0.1f, 0.12f, p.DarkMetal);
-        b.Box("Blade", t, new Vector3(0f, -0.85f, 0f), new Vector3(0.4f, 0.42f, 0.04f), p.Metal);
-        b.Box("BladeTip", t, new Vector3(0f, -1.02f, 0f), new Vector3(0.28f, 0.28f, 0.04f), p.Metal).Turned(0f, 0f, 45f);
+        // A dark blade and a red grip stand out against the sand; the shaft is thick enough to read.
+        b.Cylinder("Shaft", t, new Vector3(0f, -0.05f, 0f), 0.1f, 1.05f, p.Wood);
+        b.Box("Grip", t, new Vector3(0f, 0.5f, 0f), new Vector3(0.32f, 0.09f, 0.09f), p.AccentRed);
+        b.Cylinder("Collar", t, new Vector3(0f, -0.6f, 0f), 0.13f, 0.14f, p.DarkMetal);
+        b.Box("Blade", t, new Vector3(0f, -0.85f, 0f), new Vector3(0.42f, 0.42f, 0.05f), p.DarkMetal);
+        b.Box("BladeTip", t, new Vector3(0f, -1.02f, 0f), new Vector3(0.3f, 0.3f, 0.05f), p.DarkMetal).Turned(0f, 0f, 45f);
         shovel.AddTrigger(new Vector3(0f, -0.4f, -0.3f), new Vector3(1.5f, 2f, 1.5f));
         shovel.AddComponent<Shovel>();
         return shovel;
