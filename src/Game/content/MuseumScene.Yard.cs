@@ -91,6 +91,9 @@ public static partial class MuseumScene
         b.Box("Blade", t, new Vector3(0f, -0.85f, 0f), new Vector3(0.42f, 0.42f, 0.05f), p.DarkMetal);
         b.Box("BladeTip", t, new Vector3(0f, -1.02f, 0f), new Vector3(0.3f, 0.3f, 0.05f), p.DarkMetal).Turned(0f, 0f, 45f);
         shovel.AddTrigger(new Vector3(0f, -0.4f, -0.3f), new Vector3(1.5f, 2f, 1.5f));
+        // A body of its own keeps the volume the shovel's while it rides in the hand: the player overlaps it
+        // all along, so being dropped back at the player's feet is no fresh entry that would pick it up again.
+        shovel.AddComponent<Rigidbody>().IsKinematic = true;
         shovel.AddComponent<Shovel>();
         return shovel;
     }

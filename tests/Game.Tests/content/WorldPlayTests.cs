@@ -57,4 +57,32 @@ public class WorldPlayTests
         Assert.True(Vector3.Distance(w.Named(MuseumScene.CameraRigName).Transform.Position, w.Player.Transform.Position) < 0.05f);
         Assert.DoesNotContain(w.Engine.Objects, o => o.GetComponent<StartPlayOnStart>() is not null);
     }
+
+    [Fact]
+    public void The_shovel_is_taken_at_its_rack_and_flies_back_when_the_player_walks_into_the_museum()
+    {
+        MuseumScene.PlacePlayerAndPlay(_w.Engine, MuseumLayout.ShovelRack.X, MuseumLayout.ShovelRack.Z - 2.5f);
+        var shovel = _w.Named("Shovel").GetComponent<Shovel>()!;
+        var rack = shovel.Transform.Position;
+        Hold(Key.W, 0.4f);
+        Assert.True(shovel.isShovelUsing, "picked up at the rack");
+        Assert.Equal("ShovelPos", shovel.Transform.Parent!.Name);
+
+        Hold(Key.S, 0.15f);
+        Hold(Key.D, (MuseumLayout.AxisX - PlayerAt.X) / 8f);
+        Assert.True(shovel.isShovelUsing, "still carried in the yard");
+        Hold(Key.S, 1f);
+        Assert.True(PlayerAt.Z < MuseumLayout.MuseumFrontZ - 2f, $"walked in, at {PlayerAt}");
+        Assert.False(shovel.isShovelUsing);
+        _w.Run(0.6f);
+        Assert.Null(shovel.Transform.Parent);
+        Assert.True(Vector3.Distance(rack, shovel.Transform.Position) < 0.01f);
+    }
+
+    private void Hold(Key key, float seconds)
+    {
+        _w.Input.KeyDown(key);
+        _w.Run(seconds);
+        _w.Input.KeyUp(key);
+    }
 }
