@@ -14,6 +14,9 @@ public sealed record Options
     /// <summary>Write the last frame to this PNG file before closing.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Clicks to make on given frames, for screenshots of screens behind a click.</summary>
+    public IReadOnlyList<ScriptedPress> Presses { get; init; } = [];
+
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
 
@@ -31,6 +34,7 @@ public sealed record Options
           --frames N         run N frames, then quit as if the window were closed
           --screenshot FILE  write the last frame to FILE (PNG)
           --size WxH         window size in pixels (default 1280x720)
+          --press X,Y@N      click window pixel X,Y (from the top-left) on frame N; may be given again
           --frame-stats      print the median frame time and the time to the first frame at exit
           --player-at X,Z    start play at once with the player at world x, z (e.g. 2,27)
           --help             show this text
@@ -98,6 +102,15 @@ public sealed record Options
                 case "-h":
                     o = o with { ShowHelp = true };
                     break;
+                case "--press":
+                {
+                    string? v = Value();
+                    if (v is null) return Fail("--press needs a click such as 640,400@30.");
+                    if (!TryParsePress(v, out var press))
+                        return Fail($"--press needs X,Y@FRAME: pixels from the top-left, not below 0, and a frame of at least 1, such as 640,400@30, not \"{v}\".");
+                    o = o with { Presses = [.. o.Presses, press] };
+                    break;
+                }
                 default:
                     return Fail($"Unknown option \"{arg}\".");
             }
@@ -106,6 +119,21 @@ public sealed record Options
     }
 
     private static (Options?, string?) Fail(string message) => (null, message);
+
+    private static bool TryParsePress(string text, out ScriptedPress press)
+    {
+        press = default;
+        int at = text.IndexOf('@');
+        int comma = text.IndexOf(',');
+        if (comma <= 0 || at <= comma + 1 || at == text.Length - 1) return false;
+        if (!float.TryParse(text.AsSpan(0, comma), NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
+            || !float.TryParse(text.AsSpan(comma + 1, at - comma - 1), NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
+            || !int.TryParse(text.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
+            return false;
+        if (x < 0f || y < 0f || frame < 1) return false;
+        press = new ScriptedPress(x, y, frame);
+        return true;
+    }
 
     private static bool TryParseSize(string text, out int width, out int height)
     {

@@ -22,7 +22,7 @@ using var store = SqliteKeyValueStore.OpenDefault(Console.Error);
 var haptics = new DesktopHaptics();
 var engine = new Engine(new EngineOptions
 {
-    Input = new RaylibInput(),
+    Input = options.Presses.Count == 0 ? new RaylibInput() : new ScriptedPresses(new RaylibInput(), options.Presses),
     Haptics = haptics,
     Audio = audio is null ? new SilentAudioBackend() : audio,
     Store = store,

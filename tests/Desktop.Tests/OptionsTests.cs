@@ -21,8 +21,20 @@ public class OptionsTests
         Assert.Equal(stats, options.FrameStats);
     }
 
+    [Fact]
+    public void Scripted_clicks_are_read_in_order()
+    {
+        var (options, error) = Options.Parse(["--press", "640,400@30", "--press", "1210.5,70@90"]);
+        Assert.Null(error);
+        Assert.Equal(new[] { new ScriptedPress(640f, 400f, 30), new ScriptedPress(1210.5f, 70f, 90) }, options!.Presses);
+    }
+
     [Theory]
     [InlineData(new[] { "--frames" }, "--frames")]
+    [InlineData(new[] { "--press" }, "--press")]
+    [InlineData(new[] { "--press", "640,400" }, "\"640,400\"")]
+    [InlineData(new[] { "--press", "640,400@0" }, "at least 1")]
+    [InlineData(new[] { "--press", "-3,400@5" }, "\"-3,400@5\"")]
     [InlineData(new[] { "--frames", "0" }, "at least 1")]
     [InlineData(new[] { "--frames", "-5" }, "\"-5\"")]
     [InlineData(new[] { "--frames", "ten" }, "\"ten\"")]

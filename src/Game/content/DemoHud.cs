@@ -58,7 +58,7 @@ public static class DemoHud
 
         engine.CreateObject("Joystick").AddComponent<Joystick>();
 
-        Label(engine, "Pit Price", pit.Transform, new Vector3(0, 1.6f, 0), "$ 250", 0.9f, Color.FromHex("FFE27A"), billboard: true);
+        Label(engine, "Pit Price", pit.Transform, new Vector3(1.4f, 1.6f, 0), "$ 250", 0.7f, Color.FromHex("FFE27A"), billboard: true);
         Label(engine, "Museum Sign", museum.Transform, new Vector3(0, 4.6f, -2.2f), "MUSEUM", 1.1f, Color.White, billboard: true);
         var painted = Label(engine, "Crate Word", crate.Transform, new Vector3(0, 0.05f, -0.51f), "FINDS", 0.26f, Color.FromHex("4A2F1A"), billboard: false);
         painted.Outline = 0f;

@@ -55,7 +55,7 @@ public static class DemoScene
         BuildTree(engine, new Vector3(-8f, 0f, -2.5f), 0.9f);
         BuildTree(engine, new Vector3(7.5f, 0f, 4.5f), 1.2f);
         BuildTree(engine, new Vector3(9f, 0f, -3.5f), 0.8f);
-        var pit = BuildPit(engine, new Vector3(-4.2f, 0f, -3.5f));
+        var pit = BuildPit(engine, new Vector3(-3.6f, 0f, -3.5f));
         BuildShowcase(engine, new Vector3(3.6f, 0f, -1.5f));
         BuildLamp(engine, new Vector3(-1.8f, 0f, 1.8f));
         var crate = BuildCrate(engine, new Vector3(4.8f, 0f, -5.2f));

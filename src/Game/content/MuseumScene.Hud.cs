@@ -99,7 +99,7 @@ public static partial class MuseumScene
     }
 
     // The hint sits in the lower part of the screen: the overlay places the text 250 and the hand 500 units
-    // below the top of this area.
+    // below the top of this area, which is scaled down as a whole where the screen is short.
     private static TutorialPanel BuildTutorialPanel(Engine e, Transform root)
     {
         var go = e.CreateObject("TutorialPanel", root);
@@ -108,9 +108,11 @@ public static partial class MuseumScene
         area.Pivot = new Vector2(0.5f, 0f);
         area.SizeDelta = new Vector2(1000f, 700f);
         go.AddComponent<UiPanel>().BlocksRaycasts = false;
+        // In a wide window the hint shrinks into the lower part of the screen, below the character.
+        go.AddComponent<FitHeight>().share = 0.42f;
         var panel = go.AddComponent<TutorialPanel>();
 
-        var instruction = Text(e, go.Transform, "Instruction", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1000f, 90f), 62f);
+        var instruction = Text(e, go.Transform, "Instruction", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1000f, 90f), 66f);
         instruction.OutlineWidth = 5f;
         panel.instruction = instruction;
         var hand = Image(e, go.Transform, "Hand", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(240f, 240f), Color.White);

@@ -32,6 +32,9 @@ public class HudSceneTests
         f.Run(0.6f);
         AssertFits(f, "main panel");
         AssertApart(f, "LevelText", "PlayButton", "Instruction", "Hand", "SettingsButton");
+        // The character stands in the middle of the screen; the hint stays below its feet.
+        var hint = DrawnBounds(f.DrawList(), f.Element("TutorialPanel").Transform);
+        Assert.True(hint.YMax < height * 0.33f, $"the hint reaches up to {hint.YMax} of {height}");
         f.StartPlay();
         AssertFits(f, "game panel");
         f.Tap("SettingsButton");

@@ -36,3 +36,22 @@ public class ScreenHelpersTests
         Assert.DoesNotContain(f.DrawList(), i => i.Source is NonDrawingGraphic);
     }
 }
+
+public class FitHeightTests
+{
+    [Fact]
+    public void The_hint_area_shrinks_in_a_wide_window_and_comes_back_in_a_tall_one()
+    {
+        var f = new HudFixture(width: 720f, height: 1280f).Load();
+        var area = f.Element("TutorialPanel").Transform;
+        Assert.Equal(1f, area.LocalScale.X);
+
+        f.Input.ScreenSize = new Vector2(1280f, 720f);
+        f.Step();
+        Approx.Equal(0.42f * 1080f / 700f, area.LocalScale.X); // the canvas is 1080 units tall, the area 700
+
+        f.Input.ScreenSize = new Vector2(720f, 1280f);
+        f.Step();
+        Assert.Equal(1f, area.LocalScale.X);
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Platform;
+
+namespace Desktop;
+
+/// <summary>A developer's click at a window pixel (from the top-left, as read off a screenshot) on a given frame (1 = first).</summary>
+public readonly record struct ScriptedPress(float X, float Y, int Frame);
+
+/// <summary>
+/// Input that is the real input except on the frames of the developer's scripted clicks: the pointer goes
+/// down at the click's pixel on its frame and comes up there on the next, so screenshots can show screens
+/// that only a click reaches.
+/// </summary>
+public sealed class ScriptedPresses(IInputSource real, IReadOnlyList<ScriptedPress> presses) : IInputSource
+{
+    private int _frame;
+    private ScriptedPress? _held;
+
+    public void Read(RawInput into)
+    {
+        real.Read(into);
+        _frame++;
+        float height = into.ScreenSize.Y;
+        if (_held is { } up)
+        {
+            _held = null;
+            into.PointerPosition = new Vector2(up.X, height - up.Y);
+            into.PointerHeld = false;
+            into.PointerPressed = false;
+            into.PointerReleased = true;
+        }
+        foreach (var press in presses)
+        {
+            if (press.Frame != _frame) continue;
+            into.PointerPosition = new Vector2(press.X, height - press.Y);
+            into.PointerHeld = true;
+            into.PointerPressed = true;
+            into.PointerReleased = false;
+            _held = press;
+            break;
+        }
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Platform;
+
+namespace Desktop.Tests;
+
+public class ScriptedPressesTests
+{
+    private sealed class StillMouse : IInputSource
+    {
+        public void Read(RawInput into)
+        {
+            into.ScreenSize = new Vector2(1280, 720);
+            into.PointerPosition = new Vector2(5, 5);
+            into.PointerHeld = into.PointerPressed = into.PointerReleased = false;
+        }
+    }
+
+    [Fact]
+    public void A_scripted_click_goes_down_on_its_frame_and_up_on_the_next()
+    {
+        var input = new ScriptedPresses(new StillMouse(), [new ScriptedPress(640, 100, 2)]);
+        var raw = new RawInput();
+        var frames = new List<(bool pressed, bool held, bool released, Vector2 at)>();
+        for (int i = 0; i < 4; i++)
+        {
+            input.Read(raw);
+            frames.Add((raw.PointerPressed, raw.PointerHeld, raw.PointerReleased, raw.PointerPosition));
+        }
+        Assert.Equal((false, false, false, new Vector2(5, 5)), frames[0]);
+        Assert.Equal((true, true, false, new Vector2(640, 620)), frames[1]); // from the top-left, y flipped
+        Assert.Equal((false, false, true, new Vector2(640, 620)), frames[2]);
+        Assert.Equal((false, false, false, new Vector2(5, 5)), frames[3]);
+    }
+}
