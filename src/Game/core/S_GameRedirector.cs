@@ -23,13 +23,14 @@ public abstract class S_GameRedirector<T> : Component where T : Component
     {
         get
         {
-            if (!EngineObject.IsAlive(instance) || instance!.Engine != _engine)
-                instance = _engine?.FindObjectOfType<T>();
+            // The scene meant is the one whose frame is running; outside a frame, the latest to wake a controller.
+            var engine = Engine.Current ?? _engine;
+            if (!EngineObject.IsAlive(instance) || instance!.Engine != engine)
+                instance = engine?.FindObjectOfType<T>();
             return instance;
         }
     }
 
-    // The engine whose scene the lookup searches: the one the latest controller woke in.
     private static Engine? _engine;
 
     protected override void Awake() => _engine = Engine;

@@ -65,6 +65,19 @@ public sealed class Engine
 
     internal Lifecycle Lifecycle { get; }
 
+    [ThreadStatic] private static Engine? _current;
+
+    /// <summary>The engine whose frame or scene load is running on this thread, if any. Only for the game's
+    /// static "find me in the scene" lookups, which have no other way to know which scene is meant.</summary>
+    public static Engine? Current => _current;
+
+    internal static Engine? SwapCurrent(Engine? engine)
+    {
+        var previous = _current;
+        _current = engine;
+        return previous;
+    }
+
     /// <summary>True while <see cref="Step"/> runs.</summary>
     public bool InStep { get; private set; }
 
@@ -179,6 +192,8 @@ public sealed class Engine
         if (InStep) throw new InvalidOperationException("Step is not re-entrant.");
         if (!(frameSeconds >= 0f)) frameSeconds = 0f;
         InStep = true;
+        var outer = _current;
+        _current = this;
         try
         {
             Time.BeginFrame(frameSeconds);
@@ -225,6 +240,7 @@ public sealed class Engine
         finally
         {
             InStep = false;
+            _current = outer;
         }
     }
 

@@ -79,6 +79,13 @@ public sealed class SceneManager
 
     private void LoadNow(int index)
     {
+        var outer = Engine.SwapCurrent(_engine);
+        try { LoadScene(index); }
+        finally { Engine.SwapCurrent(outer); }
+    }
+
+    private void LoadScene(int index)
+    {
         var lc = _engine.Lifecycle;
         foreach (var go in lc.Objects.ToArray())
             if (go.Scene is not null && go.Transform.Parent is null) lc.Destroy(go, 0f);

@@ -114,3 +114,25 @@ public class GameControllerTests
         Assert.Equal(1, GameManager.instance!.level);
     }
 }
+
+public class GameControllerLookupTests
+{
+    private sealed class Reader : Platform.Component
+    {
+        public GameController? Seen;
+        protected override void Update() => Seen = GameController.Instance;
+    }
+
+    [Fact]
+    public void A_frame_finds_the_controller_of_its_own_scene_while_another_engine_lives()
+    {
+        var first = new CoreFixture().Load();
+        var reader = first.Engine.CreateObject("reader").AddComponent<Reader>();
+        var second = new CoreFixture().Load(); // woke the latest controller
+
+        first.Engine.Step(1f / 60f);
+
+        Assert.NotNull(reader.Seen);
+        Assert.Same(first.Engine, reader.Seen!.Engine);
+    }
+}
