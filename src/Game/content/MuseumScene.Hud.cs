@@ -14,7 +14,7 @@ public static partial class MuseumScene
     private const float RoundButton = 130f;
     private const float TopRowY = -(Margin + RoundButton / 2f);
 
-    private static readonly Color PillColor = new(0.08f, 0.1f, 0.16f, 0.55f);
+    private static readonly Color PillColor = new(0.1f, 0.12f, 0.2f, 0.92f);
     private static readonly Color Green = new(0.36f, 0.8f, 0.38f);
     private static readonly Color GreenEdge = new(0.2f, 0.58f, 0.26f);
     private static readonly Color Coral = new(0.95f, 0.4f, 0.33f);
