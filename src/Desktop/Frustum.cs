@@ -24,14 +24,20 @@ public readonly struct Frustum
 
     /// <summary>False only when the box lies wholly outside one of the planes, so nothing of it can show.
     /// Boxes near a corner may be kept though outside: drawing them is harmless, missing one is not.</summary>
-    public bool Overlaps(in WorldBounds box) =>
-        Inside(_left, box) && Inside(_right, box) && Inside(_bottom, box) &&
-        Inside(_top, box) && Inside(_near, box) && Inside(_far, box);
+    public bool Overlaps(in WorldBounds box) => Overlaps(box, Vector3.Zero);
 
-    private static bool Inside(Vector4 plane, in WorldBounds box)
+    /// <summary>Whether anything of the volume the box sweeps moving by <paramref name="sweep"/> can lie inside
+    /// (a caster and its shadow: can the shadow fall on anything seen?). The hull of the box at both ends lies
+    /// outside a plane exactly when both ends do.</summary>
+    public bool Overlaps(in WorldBounds box, Vector3 sweep) =>
+        Inside(_left, box, sweep) && Inside(_right, box, sweep) && Inside(_bottom, box, sweep) &&
+        Inside(_top, box, sweep) && Inside(_near, box, sweep) && Inside(_far, box, sweep);
+
+    private static bool Inside(Vector4 plane, in WorldBounds box, Vector3 sweep)
     {
         var n = new Vector3(plane.X, plane.Y, plane.Z);
         float reach = Vector3.Dot(Vector3.Abs(n), box.Extents);
-        return Vector3.Dot(n, box.Center) + plane.W + reach >= 0f;
+        float start = Vector3.Dot(n, box.Center) + plane.W + reach;
+        return MathF.Max(start, start + Vector3.Dot(n, sweep)) >= 0f;
     }
 }

@@ -18,6 +18,8 @@ public sealed class SceneRenderer : IDisposable
     public const string PaintTextureProperty = "_DrawingTex";
 
     private const int CullFront = 0, CullBack = 1;
+    /// <summary>How many shadow-map texels around its point a surface's shadow lookup can reach, with room to spare.</summary>
+    private const float ShadowReadTexels = 6f;
     private static readonly Material DefaultMaterial = new("Default", Color.White);
     private static readonly Color NoCameraBackground = new(0.12f, 0.13f, 0.16f);
 
@@ -44,6 +46,7 @@ public sealed class SceneRenderer : IDisposable
         public float Depth;
         public float Radius;
         public WorldBounds Bounds;
+        public bool Seen;
         public InstanceData Data;
         public int Instance;
 
@@ -115,7 +118,7 @@ public sealed class SceneRenderer : IDisposable
         var sunDirection = light is null ? Vector3.UnitZ : Vector3.Normalize(light.Transform.Forward);
         bool shadows = light is { Shadows: true } && _shadow.IsReady && _opaque.Count > 0;
         if (shadows) _shadow.Fit(sunDirection, matrices);
-        Cull(new Frustum(matrices.ViewProjection), shadows ? new Frustum(_shadow.LightViewProjection) : null);
+        Cull(new Frustum(matrices.ViewProjection), shadows ? new Frustum(_shadow.LightViewProjection) : null, sunDirection);
         LayOutInstances();
 
         Rlgl.DrawRenderBatchActive();
@@ -196,22 +199,53 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Keeps what the camera sees, and as shadow casters (with <paramref name="shadowBox"/>) the
-    /// opaque objects that reach into the sun's box, whether the camera sees them or not.</summary>
-    private void Cull(Frustum view, Frustum? shadowBox)
+    /// opaque objects in the sun's box whose shadow can fall on something seen, whether they are seen or not.</summary>
+    private void Cull(in Frustum view, Frustum? shadowBox, Vector3 sunDirection)
     {
+        float lowestSeen = float.MaxValue;
+        MarkSeen(_opaque, view, ref lowestSeen);
+        MarkSeen(_transparent, view, ref lowestSeen);
         _casters.Clear();
         if (shadowBox is { } box)
+        {
+            // A seen surface reads the map a few texels around its point (the offset along its normal and the
+            // soft edge), so casters count that much larger.
+            float margin = _shadow.TexelWorldSize * ShadowReadTexels;
             foreach (var item in _opaque)
-                if (item.CastsShadow && box.Overlaps(item.Bounds)) _casters.Add(item);
-        KeepVisible(_opaque, view);
-        KeepVisible(_transparent, view);
+                if (item.CastsShadow && box.Overlaps(item.Bounds) &&
+                    view.Overlaps(item.Bounds.Grown(margin), ShadowReach(item.Bounds, sunDirection, lowestSeen - margin)))
+                    _casters.Add(item);
+        }
+        KeepSeen(_opaque);
+        KeepSeen(_transparent);
     }
 
-    private static void KeepVisible(List<DrawItem> items, in Frustum view)
+    /// <summary>How far down-sun a caster's shadow can still land on something: from its top down to the
+    /// height of the lowest surface seen, and never past the sun's box.</summary>
+    private static Vector3 ShadowReach(in WorldBounds caster, Vector3 sunDirection, float lowestSeen)
+    {
+        float reach = 2f * ShadowFit.DepthHalfRange;
+        if (sunDirection.Y < -1e-3f)
+            reach = Math.Clamp((caster.Center.Y + caster.Extents.Y - lowestSeen) / -sunDirection.Y, 0f, reach);
+        return sunDirection * reach;
+    }
+
+    private static void MarkSeen(List<DrawItem> items, in Frustum view, ref float lowestSeen)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        for (int i = 0; i < span.Length; i++)
+        {
+            ref var item = ref span[i];
+            item.Seen = view.Overlaps(item.Bounds);
+            if (item.Seen) lowestSeen = MathF.Min(lowestSeen, item.Bounds.Center.Y - item.Bounds.Extents.Y);
+        }
+    }
+
+    private static void KeepSeen(List<DrawItem> items)
     {
         int kept = 0;
         for (int i = 0; i < items.Count; i++)
-            if (view.Overlaps(items[i].Bounds)) items[kept++] = items[i];
+            if (items[i].Seen) items[kept++] = items[i];
         items.RemoveRange(kept, items.Count - kept);
     }
 

@@ -5,6 +5,9 @@ namespace Desktop;
 /// <summary>An axis-aligned box in the world: its centre and half its size along each axis.</summary>
 public readonly record struct WorldBounds(Vector3 Center, Vector3 Extents)
 {
+    /// <summary>The same box grown by <paramref name="margin"/> on every side.</summary>
+    public WorldBounds Grown(float margin) => new(Center, Extents + new Vector3(margin));
+
     /// <summary>The world box around a local box (given by centre and half size) placed by
     /// <paramref name="localToWorld"/> (row vectors).</summary>
     public static WorldBounds Transform(Vector3 localCenter, Vector3 localExtents, in Matrix4x4 localToWorld)
