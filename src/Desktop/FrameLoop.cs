@@ -37,11 +37,12 @@ public sealed class FrameLoop(Engine engine, GameWindow window, FrameRenderer re
                 engine.Audio.Update();
             }
             haptics.Advance(dt);
+            long stepped = Stopwatch.GetTimestamp();
 
             frames++;
             bool last = options.Frames is { } n && frames >= n;
             DrawFrame(last);
-            stats?.Record(start, Stopwatch.GetTimestamp());
+            stats?.Record(start, stepped, Stopwatch.GetTimestamp());
             if (last) break;
 
             // A window in the background is redrawn rarely: nothing moves in it.

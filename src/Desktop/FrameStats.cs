@@ -10,19 +10,22 @@ public sealed class FrameStats
 {
     private const int WarmUpFrames = 60;
     private readonly List<double> _milliseconds = new(4096);
+    private readonly List<double> _stepMilliseconds = new(4096);
     private long _allocatedAtWarmUp;
     private long _allocatedAtLast;
 
     public TimeSpan? TimeToFirstFrame { get; private set; }
 
-    public void Record(long frameStart, long frameEnd)
+    /// <summary>Records one frame: <paramref name="stepped"/> is when the game step ended and drawing began.</summary>
+    public void Record(long frameStart, long stepped, long frameEnd)
     {
         if (TimeToFirstFrame is null)
         {
             using var self = Process.GetCurrentProcess();
             TimeToFirstFrame = DateTime.Now - self.StartTime;
         }
-        _milliseconds.Add((frameEnd - frameStart) * 1000.0 / Stopwatch.Frequency);
+        _milliseconds.Add(Milliseconds(frameEnd - frameStart));
+        _stepMilliseconds.Add(Milliseconds(stepped - frameStart));
         if (_milliseconds.Count == WarmUpFrames) _allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
         if (_milliseconds.Count > WarmUpFrames) _allocatedAtLast = GC.GetAllocatedBytesForCurrentThread();
     }
@@ -33,17 +36,24 @@ public sealed class FrameStats
 
     public int Count => _milliseconds.Count;
 
-    /// <summary>The value below which the given share of frames fall (0.5 = the median).</summary>
-    public double Percentile(double share)
+    private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    /// <summary>The frame time below which the given share of frames fall (0.5 = the median).</summary>
+    public double Percentile(double share) => Percentile(_milliseconds, share);
+
+    /// <summary>The same for the game step alone; the rest of a frame is drawing and presenting.</summary>
+    public double StepPercentile(double share) => Percentile(_stepMilliseconds, share);
+
+    private static double Percentile(List<double> milliseconds, double share)
     {
-        if (_milliseconds.Count == 0) return 0;
-        var sorted = _milliseconds.ToArray();
+        if (milliseconds.Count == 0) return 0;
+        var sorted = milliseconds.ToArray();
         Array.Sort(sorted);
         int index = (int)Math.Clamp(Math.Ceiling(share * sorted.Length) - 1, 0, sorted.Length - 1);
         return sorted[index];
     }
 
     public string Summary() => string.Format(CultureInfo.InvariantCulture,
-        "frame-stats: {0} frames, median {1:F2} ms, 95th percentile {2:F2} ms, slowest {3:F2} ms, first frame after {4:F0} ms, {5:F0} bytes allocated a frame",
-        Count, Percentile(0.5), Percentile(0.95), Percentile(1.0), TimeToFirstFrame?.TotalMilliseconds ?? 0, AllocatedBytesPerFrame);
+        "frame-stats: {0} frames, median {1:F2} ms (game step {6:F2} ms), 95th percentile {2:F2} ms, slowest {3:F2} ms, first frame after {4:F0} ms, {5:F0} bytes allocated a frame",
+        Count, Percentile(0.5), Percentile(0.95), Percentile(1.0), TimeToFirstFrame?.TotalMilliseconds ?? 0, AllocatedBytesPerFrame, StepPercentile(0.5));
 }

@@ -24,11 +24,19 @@ public sealed unsafe class GpuMesh : IDisposable
     public float Radius { get; private set; }
     public int IndexCount { get; private set; }
 
+    /// <summary>Centre and half size of the box around the vertices, in the mesh's own space.</summary>
+    public Vector3 BoundsCenter { get; private set; }
+    public Vector3 BoundsExtents { get; private set; }
+
+    /// <summary>Rises when the vertices move (<see cref="UpdateShape"/>), so cached bounds know to refresh.</summary>
+    public int ShapeVersion { get; private set; }
+
     public static GpuMesh Create(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs,
         ReadOnlySpan<byte> rgba, ReadOnlySpan<ushort> indices, bool dynamic)
     {
         var m = new GpuMesh { VertexCount = positions.Length, IndexCount = indices.Length };
         foreach (var p in positions) m.Radius = MathF.Max(m.Radius, p.Length());
+        m.MeasureBounds(positions);
         m._vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(m._vao);
         m._vboPosition = Buffer(positions, 0, 3, GlFloat, false, dynamic);
@@ -57,6 +65,21 @@ public sealed unsafe class GpuMesh : IDisposable
         if (positions.Length != VertexCount || normals.Length != VertexCount) return;
         fixed (Vector3* p = positions) Rlgl.UpdateVertexBuffer(_vboPosition, p, VertexCount * sizeof(Vector3), 0);
         fixed (Vector3* n = normals) Rlgl.UpdateVertexBuffer(_vboNormal, n, VertexCount * sizeof(Vector3), 0);
+        MeasureBounds(positions);
+        ShapeVersion++;
+    }
+
+    private void MeasureBounds(ReadOnlySpan<Vector3> positions)
+    {
+        if (positions.IsEmpty) return;
+        Vector3 min = positions[0], max = positions[0];
+        foreach (var p in positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        BoundsCenter = (min + max) * 0.5f;
+        BoundsExtents = (max - min) * 0.5f;
     }
 
     /// <summary>Makes this mesh's vertex array current (for adding per-instance attributes, then drawing).</summary>

@@ -18,6 +18,8 @@ public sealed class SceneRenderer : IDisposable
     public const string PaintTextureProperty = "_DrawingTex";
 
     private const int CullFront = 0, CullBack = 1;
+    /// <summary>How many shadow-map texels around its point a surface's shadow lookup can reach, with room to spare.</summary>
+    private const float ShadowReadTexels = 6f;
     private static readonly Material DefaultMaterial = new("Default", Color.White);
     private static readonly Color NoCameraBackground = new(0.12f, 0.13f, 0.16f);
 
@@ -28,7 +30,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly int _depthLightViewProj;
     private readonly ShadowMap _shadow = new(1024);
     private readonly InstanceBuffer _instances = new();
+    private readonly PlacementCache _placements = new();
     private readonly List<DrawItem> _opaque = new();
+    private readonly List<DrawItem> _casters = new();
     private readonly List<DrawItem> _transparent = new();
     private readonly List<Run> _runs = new();
 
@@ -41,6 +45,8 @@ public sealed class SceneRenderer : IDisposable
         public bool CastsShadow;
         public float Depth;
         public float Radius;
+        public WorldBounds Bounds;
+        public bool Seen;
         public InstanceData Data;
         public int Instance;
 
@@ -111,12 +117,14 @@ public sealed class SceneRenderer : IDisposable
         var light = Collect(engine, matrices);
         var sunDirection = light is null ? Vector3.UnitZ : Vector3.Normalize(light.Transform.Forward);
         bool shadows = light is { Shadows: true } && _shadow.IsReady && _opaque.Count > 0;
-        LayOutInstances(shadows);
+        if (shadows) _shadow.Fit(sunDirection, matrices);
+        Cull(new Frustum(matrices.ViewProjection), shadows ? new Frustum(_shadow.LightViewProjection) : null, sunDirection);
+        LayOutInstances();
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        if (shadows) DrawShadowMap(sunDirection, matrices, width, height);
+        if (shadows) DrawShadowMap(width, height);
 
         var sunColor = light is null ? Vector3.Zero : Linear(light.Color) * light.Intensity;
         var ambient = light is null ? Vector3.One : Linear(light.Ambient);
@@ -140,6 +148,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
+        _placements.EndFrame();
     }
 
     /// <summary>Gathers what to draw this frame and gives the scene's sun, if any.</summary>
@@ -167,9 +176,11 @@ public sealed class SceneRenderer : IDisposable
     {
         var mesh = _meshes.Get(renderer);
         if (mesh is null) return;
-        var world = renderer.Transform.LocalToWorld;
-        if (!Matrix4x4.Invert(world, out var inverse)) return; // squashed flat to nothing
+        var place = _placements.Get(renderer, mesh);
+        if (!place.Invertible) return; // squashed flat to nothing
         var material = renderer.SharedMaterial ?? DefaultMaterial;
+        if (material.Transparent && material.Color.A <= 0f) return; // blends in as nothing
+        ref readonly var world = ref place.World;
         var main = material.MainTexture;
         var paint = material.GetTexture(PaintTextureProperty);
         var item = new DrawItem
@@ -180,22 +191,73 @@ public sealed class SceneRenderer : IDisposable
             TwoSided = renderer.Mesh is not null,
             CastsShadow = renderer.CastShadows && !material.Transparent,
             Depth = Vector3.Dot(world.Translation - camera.Position, camera.Forward),
-            Radius = mesh.Radius * MaxScale(world),
-            Data = InstanceData.From(world, inverse, material.Color, material.Emission, material.Unlit),
+            Radius = place.Radius,
+            Bounds = place.Bounds,
+            Data = InstanceData.From(world, place.Inverse, material.Color, material.Emission, material.Unlit),
         };
         (material.Transparent ? _transparent : _opaque).Add(item);
     }
 
+    /// <summary>Keeps what the camera sees, and as shadow casters (with <paramref name="shadowBox"/>) the
+    /// opaque objects in the sun's box whose shadow can fall on something seen, whether they are seen or not.</summary>
+    private void Cull(in Frustum view, Frustum? shadowBox, Vector3 sunDirection)
+    {
+        float lowestSeen = float.MaxValue;
+        MarkSeen(_opaque, view, ref lowestSeen);
+        MarkSeen(_transparent, view, ref lowestSeen);
+        _casters.Clear();
+        if (shadowBox is { } box)
+        {
+            // A seen surface reads the map a few texels around its point (the offset along its normal and the
+            // soft edge), so casters count that much larger.
+            float margin = _shadow.TexelWorldSize * ShadowReadTexels;
+            foreach (var item in _opaque)
+                if (item.CastsShadow && box.Overlaps(item.Bounds) &&
+                    view.Overlaps(item.Bounds.Grown(margin), ShadowReach(item.Bounds, sunDirection, lowestSeen - margin)))
+                    _casters.Add(item);
+        }
+        KeepSeen(_opaque);
+        KeepSeen(_transparent);
+    }
+
+    /// <summary>How far down-sun a caster's shadow can still land on something: from its top down to the
+    /// height of the lowest surface seen, and never past the sun's box.</summary>
+    private static Vector3 ShadowReach(in WorldBounds caster, Vector3 sunDirection, float lowestSeen)
+    {
+        float reach = 2f * ShadowFit.DepthHalfRange;
+        if (sunDirection.Y < -1e-3f)
+            reach = Math.Clamp((caster.Center.Y + caster.Extents.Y - lowestSeen) / -sunDirection.Y, 0f, reach);
+        return sunDirection * reach;
+    }
+
+    private static void MarkSeen(List<DrawItem> items, in Frustum view, ref float lowestSeen)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
+        for (int i = 0; i < span.Length; i++)
+        {
+            ref var item = ref span[i];
+            item.Seen = view.Overlaps(item.Bounds);
+            if (item.Seen) lowestSeen = MathF.Min(lowestSeen, item.Bounds.Center.Y - item.Bounds.Extents.Y);
+        }
+    }
+
+    private static void KeepSeen(List<DrawItem> items)
+    {
+        int kept = 0;
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].Seen) items[kept++] = items[i];
+        items.RemoveRange(kept, items.Count - kept);
+    }
+
     /// <summary>Orders the draws and writes the frame's instance data: the shadow casters first (by mesh), then
     /// the opaque draws, then the transparent ones.</summary>
-    private void LayOutInstances(bool shadows)
+    private void LayOutInstances()
     {
         _opaque.Sort(ByGroup);
+        _casters.Sort(ByGroup);
         _transparent.Sort(FarFirst);
         _instances.Clear();
-        if (shadows)
-            foreach (var item in _opaque)
-                if (item.CastsShadow) _instances.Add(item.Data);
+        foreach (var item in _casters) _instances.Add(item.Data);
         Place(_opaque);
         Place(_transparent);
         _instances.Upload();
@@ -207,19 +269,17 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < span.Length; i++) span[i].Instance = _instances.Add(span[i].Data);
     }
 
-    private void DrawShadowMap(Vector3 sunDirection, in CameraMatrices camera, int width, int height)
+    private void DrawShadowMap(int width, int height)
     {
-        _shadow.Fit(sunDirection, camera);
         _shadow.Begin();
         _depth.Use();
         ShaderProgram.Set(_depthLightViewProj, _shadow.LightViewProjection);
         Rlgl.DisableBackfaceCulling();
-        // Casters were written first, in the order of the opaque list, so each run of one mesh is contiguous.
+        // Casters were written first, in their list's order, so each run of one mesh is contiguous.
         int first = 0, run = 0;
         GpuMesh? mesh = null;
-        foreach (var item in _opaque)
+        foreach (var item in _casters)
         {
-            if (!item.CastsShadow) continue;
             if (item.Mesh != mesh)
             {
                 if (mesh is not null) _instances.Draw(mesh, first, run);
@@ -274,10 +334,6 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.ActiveTextureSlot(slot);
         Rlgl.EnableTexture(texture);
     }
-
-    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
-        MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13, m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23),
-        m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33));
 
     /// <summary>The shader's linear light (a gamma of 2).</summary>
     private static Vector3 Linear(Color c) => new(c.R * c.R, c.G * c.G, c.B * c.B);
