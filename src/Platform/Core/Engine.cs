@@ -244,15 +244,23 @@ public sealed class Engine
         }
     }
 
-    /// <summary>The camera tagged "MainCamera" (the first enabled one), if any.</summary>
+    private Camera? _mainCamera;
+
+    /// <summary>The camera tagged "MainCamera" (the first enabled one), if any. The answer is kept while it
+    /// stays valid, since the renderer, ray casts and labels ask every frame and the scene holds thousands of objects.</summary>
     public Camera? MainCamera
     {
         get
         {
+            if (IsMainCamera(_mainCamera)) return _mainCamera;
+            _mainCamera = null;
             foreach (var go in Lifecycle.Objects)
-                if (!go.IsDestroyed && go.ActiveInHierarchy && go.Tag == "MainCamera" && go.GetComponent<Camera>() is { Enabled: true } cam)
-                    return cam;
+                if (go.Tag == "MainCamera" && go.GetComponent<Camera>() is { } cam && IsMainCamera(cam))
+                    return _mainCamera = cam;
             return null;
         }
     }
+
+    private static bool IsMainCamera(Camera? cam) =>
+        cam is { IsDestroyed: false, Enabled: true } && cam.GameObject is { IsDestroyed: false, ActiveInHierarchy: true, Tag: "MainCamera" };
 }

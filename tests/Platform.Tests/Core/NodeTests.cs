@@ -78,3 +78,31 @@ public class NodeTests
         Assert.Throws<InvalidOperationException>(() => root.Transform.SetParent(child.Transform));
     }
 }
+
+public class MainCameraTests
+{
+    [Fact]
+    public void The_main_camera_follows_tags_hiding_and_destruction()
+    {
+        var engine = new Engine();
+        Assert.Null(engine.MainCamera);
+        var first = engine.CreateObject("first");
+        first.Tag = "MainCamera";
+        var a = first.AddComponent<Camera>();
+        var second = engine.CreateObject("second");
+        second.Tag = "MainCamera";
+        var b = second.AddComponent<Camera>();
+        Assert.Same(a, engine.MainCamera);
+
+        first.SetActive(false);
+        Assert.Same(b, engine.MainCamera);
+        b.Enabled = false;
+        Assert.Null(engine.MainCamera);
+        b.Enabled = true;
+        second.Tag = "Untagged";
+        Assert.Null(engine.MainCamera);
+        first.SetActive(true);
+        Component.Destroy(first);
+        Assert.Null(engine.MainCamera);
+    }
+}
