@@ -14,9 +14,6 @@ namespace Desktop;
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    /// <summary>The texture painted over the surface by its alpha (a paint mask, mud being brushed off).</summary>
-    public const string PaintTextureProperty = "_DrawingTex";
-
     private const int CullFront = 0, CullBack = 1;
     /// <summary>How many shadow-map texels around its point a surface's shadow lookup can reach, with room to spare.</summary>
     private const float ShadowReadTexels = 6f;
@@ -182,7 +179,7 @@ public sealed class SceneRenderer : IDisposable
         if (material.Transparent && material.Color.A <= 0f) return; // blends in as nothing
         ref readonly var world = ref place.World;
         var main = material.MainTexture;
-        var paint = material.GetTexture(PaintTextureProperty);
+        var paint = material.GetTexture(MaterialSlots.DrawingTex);
         var item = new DrawItem
         {
             Mesh = mesh,

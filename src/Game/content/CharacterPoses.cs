@@ -56,7 +56,7 @@ public sealed class CharacterPoses : Component
     protected override void LateUpdate()
     {
         if (Animator is null) return;
-        Apply(Animator.GetBlend("Run"), Animator.GetBlend("Dig"), Animator.GetLayerBlend(1), Animator.Clock);
+        Apply(Animator.GetBlend(AnimatorParams.Run), Animator.GetBlend(AnimatorParams.Dig), Animator.GetLayerBlend(AnimatorParams.CarryLayer), Animator.Clock);
     }
 
     /// <summary>Poses the limbs for the given blend weights (0..1 each) at animation time <paramref name="clock"/>.</summary>

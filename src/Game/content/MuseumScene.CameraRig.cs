@@ -23,26 +23,19 @@ public static partial class MuseumScene
     /// and the main camera at the arm's origin with no turn of its own (the cleaning table takes it away and
     /// brings it back to exactly that pose). The camera's first child is the reveal spot.
     /// </summary>
-    private static void BuildCameraRig(SceneBuilder b, MuseumSceneContext scene, CharacterRig character)
+    private static void BuildCameraRig(SceneBuilder b, MuseumSceneContext scene)
     {
-        var rig = b.Group(CameraRigName, null, character.Root.Transform.Position);
+        // It starts over the player's starting point; the follow takes over from there.
+        var rig = b.Group(CameraRigName, null, MuseumLayout.PlayerStart);
         var arm = b.Group("CameraArm", rig.Transform, CameraOffset);
         arm.Transform.LocalRotation = MathUtil.LookRotation(CameraLookAt - CameraOffset);
-        var view = b.Group("Main Camera", arm.Transform, Vector3.Zero).Tagged("MainCamera");
+        var view = b.Group("Main Camera", arm.Transform, Vector3.Zero).Tagged(Camera.MainCameraTag);
         b.Group("RevealPoint", view.Transform, RevealOffset);
         var camera = view.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.BackgroundColor = new Color(0.62f, 0.8f, 0.95f);
         view.AddComponent<CameraManager>();
         scene.Camera = camera;
-        AttachCameraFollow(rig, character, scene.Player);
-    }
-
-    /// <summary>The rig's root follows the character's feet.</summary>
-    private static void AttachCameraFollow(GameObject rig, CharacterRig character, PlayerParent? player)
-    {
-        var follow = rig.AddComponent<CameraFollow>();
-        follow.playerParent = player;
-        follow.target = character.Root.Transform;
+        scene.CameraFollow = rig.AddComponent<CameraFollow>();
     }
 }

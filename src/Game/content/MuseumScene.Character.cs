@@ -15,10 +15,10 @@ public static partial class MuseumScene
     /// controller. Bills ride in a tray on its back; tickets and finds in its hands; the shovel in its right
     /// hand.
     /// </summary>
-    private static CharacterRig BuildCharacter(SceneBuilder b, MuseumSceneContext scene, WorldParts parts)
+    private static void BuildCharacter(SceneBuilder b, MuseumSceneContext scene)
     {
         var p = b.Palette;
-        var root = b.Group(PlayerName, null, PlayerStart).Tagged("Player");
+        var root = b.Group(PlayerName, null, PlayerStart).Tagged(Tags.Player);
         var body = root.AddComponent<Rigidbody>();
         body.FreezeRotation = true;
         var capsule = root.AddComponent<CapsuleCollider>();
@@ -74,14 +74,14 @@ public static partial class MuseumScene
         poses.LegRight = legRight;
         poses.RightHandHold = shovelPos.Transform;
 
-        var rig = new CharacterRig
-        {
-            Root = root, Body = body, Animator = animator, Poses = poses,
-            FoundItemParent = foundItem, ShovelPos = shovelPos.Transform,
-            FirstMoney = firstMoney, FirstTicket = firstTicket, CloudParticle = dust,
-        };
-        scene.Player = AttachPlayerController(rig, parts);
-        return rig;
+        var controller = root.AddComponent<PlayerParent>();
+        controller.Animator = animator;
+        controller.CloudParticle = dust;
+        controller.FoundItemParent = foundItem;
+        controller.ShovelPos = shovelPos.Transform;
+        controller.FirstMoney = firstMoney;
+        controller.FirstTicket = firstTicket;
+        scene.Player = controller;
     }
 
     /// <summary>For looking at the world from the follow camera: puts the player, and the camera rig with it,
@@ -93,22 +93,6 @@ public static partial class MuseumScene
         if (engine.FindObject(PlayerName) is { } player) player.Transform.Position = at;
         if (engine.FindObject(CameraRigName) is { } rig) rig.Transform.Position = at;
         engine.CreateObject("StartPlay").AddComponent<StartPlayOnStart>();
-    }
-
-    /// <summary>The controller on the character, wired to everything it works with: the body it finds itself,
-    /// the animator, the dust, the carry nodes, the brush flecks at the cleaning table and the shovel.</summary>
-    private static PlayerParent AttachPlayerController(CharacterRig rig, WorldParts parts)
-    {
-        var controller = rig.Root.AddComponent<PlayerParent>();
-        controller.Animator = rig.Animator;
-        controller.CloudParticle = rig.CloudParticle;
-        controller.FoundItemParent = rig.FoundItemParent;
-        controller.ShovelPos = rig.ShovelPos;
-        controller.FirstMoney = rig.FirstMoney;
-        controller.FirstTicket = rig.FirstTicket;
-        controller.CleanerParticle = parts.CleanerParticle;
-        controller.Shovel = parts.Shovel;
-        return controller;
     }
 
     private static Transform Leg(SceneBuilder b, Transform hips, int side)

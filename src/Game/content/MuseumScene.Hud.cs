@@ -21,8 +21,6 @@ public static partial class MuseumScene
     private static readonly Color CoralEdge = new(0.72f, 0.24f, 0.2f);
     private static readonly Color Card = new(0.98f, 0.97f, 0.94f);
 
-    static partial void BuildHud(MuseumSceneContext scene) => Hud(scene);
-
     /// <summary>
     /// The screen layer: one canvas holding, back to front, the game, main, tutorial and end panels and the
     /// settings fold-out, then the floating joystick. The UI manager is added before the tutorial overlay on
@@ -46,9 +44,6 @@ public static partial class MuseumScene
         ui.endPanel = BuildEndPanel(e, root);
         BuildSettings(e, root);
         scene.UiControl = control;
-
-        if (scene.Level is { } level)
-            level.endGameEvent.AddListener(success => GameSounds.Play(e, success ? GameSounds.Success : GameSounds.Fail));
 
         var joystick = e.CreateObject("Joystick").AddComponent<Joystick>();
         joystick.BasePicture = GamePictures.JoystickBase;

@@ -10,8 +10,6 @@ public static partial class MuseumScene
     /// <summary>What the ten exhibit stands cost, in slot order.</summary>
     public static readonly int[] StandPrices = [30, 50, 80, 110, 150, 190, 240, 300, 360, 420];
 
-    static partial void BuildManagers(MuseumSceneContext scene) => Managers(scene);
-
     /// <summary>
     /// The long-lived managers share one object that survives reloads; the level manager and the game
     /// controller live with the scene on objects of their own. DataManager is added first on purpose: objects

@@ -13,7 +13,7 @@ public static partial class MuseumScene
     /// cornice, a columned porch over the entrance, and inside the stands, the desk, the printer and the
     /// cleaning table. Everything in it is placed relative to the walkway axis.
     /// </summary>
-    private static void BuildMuseum(SceneBuilder b, MuseumSceneContext scene, WorldParts parts)
+    private static void BuildMuseum(SceneBuilder b, MuseumSceneContext scene)
     {
         var museum = b.Group("Museum", null, new Vector3(AxisX, 0f, 0f));
         var t = museum.Transform;
@@ -22,12 +22,13 @@ public static partial class MuseumScene
         BuildHallDecor(b, t);
 
         // Leaving this volume towards the hall sends a carried shovel back to its rack.
-        parts.Entrance = b.TriggerVolume("MuseumEnterence", t, new Vector3(0f, 1.5f, MuseumFrontZ), new Vector3(EntranceHalfWidth * 2f, 3f, 3f)).GameObject;
+        scene.Entrance = b.TriggerVolume("MuseumEnterence", t, new Vector3(0f, 1.5f, MuseumFrontZ), new Vector3(EntranceHalfWidth * 2f, 3f, 3f))
+            .GameObject.AddComponent<MuseumEnterence>();
 
         BuildStands(b, scene);
         BuildDesk(b, scene);
         BuildPrinter(b);
-        BuildCleaningTable(b, scene, parts);
+        BuildCleaningTable(b, scene);
     }
 
     private static void BuildHall(SceneBuilder b, Transform t)

@@ -20,7 +20,7 @@ public static partial class MuseumScene
     /// <summary>The cleaning table on the other side of the entrance from the desk: a workbench with a
     /// turntable for the find, a lamp and a pot of brushes, the close-up camera spot above it and the pad
     /// where the player stands.</summary>
-    private static void BuildCleaningTable(SceneBuilder b, MuseumSceneContext scene, WorldParts parts)
+    private static void BuildCleaningTable(SceneBuilder b, MuseumSceneContext scene)
     {
         var p = b.Palette;
         var root = b.Group("CleaningTable", null, CleaningTable + new Vector3(0f, FloorTop, 0f));
@@ -56,7 +56,7 @@ public static partial class MuseumScene
         var itemParent = b.Group("ItemParent", t, new Vector3(0f, BenchTop + 0.08f, 0f));
         var view = b.Group("CameraParentClean", t, itemParent.Transform.LocalPosition + CleaningViewOffset);
         view.Transform.LocalRotation = MathUtil.LookRotation(-CleaningViewOffset);
-        parts.CleanerParticle = BrushFlecks(b, itemParent.Transform);
+        scene.CleanerParticle = BrushFlecks(b, itemParent.Transform);
 
         scene.Table = table;
     }

@@ -59,7 +59,7 @@ public static partial class MuseumScene
     public static readonly Vector3 BillSize = new(0.55f, 0.05f, 0.34f);
     public static readonly Vector3 TicketSize = new(0.5f, 0.08f, 0.3f);
 
-    /// <summary>The bill and the ticket that piles are made of, unless the managers brought their own.</summary>
+    /// <summary>The bill and the ticket that piles are made of.</summary>
     private static void BuildPileTemplates(SceneBuilder b, MuseumSceneContext scene)
     {
         var p = b.Palette;
@@ -72,11 +72,8 @@ public static partial class MuseumScene
         b.Box("Card", ticket.Transform, new Vector3(0f, TicketSize.Y * 0.5f, 0f), TicketSize, p.Sale);
         b.Box("Stub", ticket.Transform, new Vector3(TicketSize.X * 0.32f, TicketSize.Y + 0.003f, 0f), new Vector3(0.12f, 0.006f, TicketSize.Z), p.AccentRed).NoShadows();
 
-        if (scene.Controller is { } controller)
-        {
-            controller.MoneyTemplate ??= bill;
-            controller.TicketTemplate ??= ticket;
-        }
+        scene.BillTemplate = bill;
+        scene.TicketTemplate = ticket;
     }
 
     /// <summary>The ticket printer: a kiosk facing the camera, with a floor pad where the player stands.</summary>

@@ -9,12 +9,12 @@ public static partial class MuseumScene
     /// <summary>The dig yard between the museum and the street: its fences, the ten dig sites, the shovel rack
     /// by the entrance, a site office and a spoil heap in the two corners the sites leave free, lamps along
     /// the walkway and flower beds along the museum front.</summary>
-    private static void BuildYard(SceneBuilder b, MuseumSceneContext scene, WorldParts parts)
+    private static void BuildYard(SceneBuilder b, MuseumSceneContext scene)
     {
         var yard = b.Group("Yard", null, Vector3.Zero).Transform;
         BuildBoundary(b, yard);
         BuildDigSites(b, scene, yard);
-        parts.Shovel = BuildShovelRack(b, yard);
+        scene.Shovel = BuildShovelRack(b, yard);
         BuildSiteOffice(b, yard, At(DigColumns[2], FrontRowZ));
         BuildSpoilHeap(b, yard, At(-DigColumns[2], FrontRowZ));
         BuildYardDecor(b, yard);
@@ -57,7 +57,7 @@ public static partial class MuseumScene
 
     /// <summary>The shovel leaning on its rack, its grip on the rack's bar; the shovel is a root object of its
     /// own, so that its world pose at the start is the rack pose it flies back to.</summary>
-    private static GameObject BuildShovelRack(SceneBuilder b, Transform yard)
+    private static Shovel BuildShovelRack(SceneBuilder b, Transform yard)
     {
         var p = b.Palette;
         var rack = b.Group("ShovelRack", yard, ShovelRack).Transform;
@@ -74,7 +74,7 @@ public static partial class MuseumScene
 
         var shovel = BuildShovel(b, ShovelRack + new Vector3(0f, 1.0f, -0.2f));
         shovel.Transform.LocalRotation = MathUtil.Euler(14f, 0f, 0f);
-        return shovel;
+        return shovel.GetComponent<Shovel>()!;
     }
 
     /// <summary>The shovel, its origin where the hand grips the shaft; the blade points down its -y.

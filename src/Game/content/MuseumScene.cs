@@ -1,12 +1,11 @@
 using Platform;
-using TamberTemplate;
 
 namespace Game.Content;
 
 /// <summary>
-/// The museum scene, built in code. The pieces live in partial files by area (managers, HUD, world, player,
-/// yard, museum, street); this file fixes the order they are built in and wires the references between them.
-/// The managers come first so that the save data is read before anything that reads it wakes.
+/// The museum scene, built in code. The pieces live in partial files by area; this file fixes the order
+/// they are built in, and <c>MuseumScene.Wiring.cs</c> connects them. The managers come first so that the
+/// save data is read before anything that reads it wakes; objects built together wake in creation order.
 /// </summary>
 public static partial class MuseumScene
 {
@@ -17,59 +16,21 @@ public static partial class MuseumScene
     public static void Build(Engine engine)
     {
         var scene = new MuseumSceneContext(engine);
-        BuildManagers(scene);
-        BuildWorld(scene);
-        BuildHud(scene);
+        var b = new SceneBuilder(engine);
+        Managers(scene);
+        BuildSun(b);
+        BuildGround(b);
+        BuildMuseum(b, scene);
+        BuildYard(b, scene);
+        BuildStreet(b);
+        BuildVisitorRoutes(b, scene);
+        BuildCharacter(b, scene);
+        BuildCameraRig(b, scene);
+        BuildTutorialMarkers(b, scene);
+        Hud(scene);
         Wire(scene);
     }
 
-    // Each of these lives in its own partial file; a piece not written yet simply builds nothing.
-    static partial void BuildManagers(MuseumSceneContext scene);
-    static partial void BuildWorld(MuseumSceneContext scene);
-    static partial void BuildHud(MuseumSceneContext scene);
-
-    /// <summary>References that cross areas, set once everything exists and before anything wakes.</summary>
-    private static void Wire(MuseumSceneContext scene)
-    {
-        if (scene.Controller is { } controller)
-        {
-            controller.UiControl ??= scene.UiControl;
-            controller.PlayerParent ??= scene.Player;
-            controller.ticketAreaPlayer ??= scene.Desk;
-            controller.TargetController ??= scene.Targets;
-            controller.Table ??= scene.Table;
-        }
-        if (scene.Data is { } data)
-        {
-            for (int i = 0; i < scene.DigSites.Count && i < DataManager.SlotCount; i++) data.ArcheologyAreas[i] = scene.DigSites[i];
-            for (int i = 0; i < scene.Stands.Count && i < DataManager.SlotCount; i++) data.ShowAreas[i] = scene.Stands[i];
-            data.TutorialController ??= scene.Tutorial;
-        }
-    }
-}
-
-/// <summary>What the pieces of the museum scene hand each other while it is built.</summary>
-public sealed class MuseumSceneContext(Engine engine)
-{
-    public Engine Engine { get; } = engine;
-
-    // Managers.
-    public DataManager? Data;
-    public GameManager? GameManager;
-    public GameController? Controller;
-    public LevelManager? Level;
-
-    // Screen layer.
-    public UiControl? UiControl;
-    public Joystick? Joystick;
-
-    // World.
-    public Camera? Camera;
-    public PlayerParent? Player;
-    public TicketAreaPlayer? Desk;
-    public TargetController? Targets;
-    public Table? Table;
-    public TutorialController? Tutorial;
-    public readonly List<ArcheologyArea> DigSites = new();
-    public readonly List<MoneyTable> Stands = new();
+    /// <summary>A price label's text before the stored price is applied: the fresh game's price.</summary>
+    private static string PriceText(int[] prices, int index) => index < prices.Length ? "$" + prices[index] : "$";
 }

@@ -67,13 +67,9 @@ public class GameController : S_GameRedirector<GameController>
         if (amount > -5 || !EngineObject.IsAlive(ticketAreaPlayer)) return;
         // A payment takes its whole fives off the desk pile, top first, also when the counter hit 0.
         long bills = -(long)amount / 5;
-        var pile = ticketAreaPlayer!.MoneyStacked;
+        var pile = ticketAreaPlayer!.Moneys;
         for (long i = 0; i < bills && pile.Count > 0; i++)
-        {
-            var bill = pile[^1];
-            pile.RemoveAt(pile.Count - 1);
-            if (bill is not null) Destroy(bill);
-        }
+            if (pile.TakeTop() is { } bill) Destroy(bill);
     }
 
     public void IncrementTicketCount(int amount)

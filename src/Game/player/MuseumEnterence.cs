@@ -10,7 +10,7 @@ public class MuseumEnterence : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.CompareTag(PlayerParent.PlayerTag)) return;
+        if (!other.CompareTag(Tags.Player)) return;
         if (other.Transform.Position.Z < Transform.Position.Z) Shovel?.ResetPos();
     }
 }

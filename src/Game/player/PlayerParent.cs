@@ -11,14 +11,6 @@ using TamberTemplate;
 /// </summary>
 public class PlayerParent : Component
 {
-    public const string RotationTweenId = "PlayerRotation";
-    public const string BrushBristleTweenId = "BrushSMRAnim";
-    public const string StandHopTweenId = "StackMoneyShowTable";
-    public const string RayTriggerTag = "RayTrigger";
-
-    /// <summary>The tag the character's object carries; trigger volumes react to it.</summary>
-    public const string PlayerTag = "Player";
-
     public const int WalkingMode = 1;
     public const int CleaningMode = 2;
 
@@ -52,19 +44,25 @@ public class PlayerParent : Component
     public float SlideSpeed = 5f;
     public GameObject? CleanerBrush;
     public ParticleEffect? CleanerParticle;
-    public Transform? FirstMoney;
-    public List<GameObject> MoneyStacked = new();
-    private Transform? _MoneysParent;
-    public Transform? FirstTicket;
-    public List<GameObject> TicketStacked = new();
-    private Transform? _TicketsParent;
+    public ItemPile Moneys = new(PileLayouts.CarriedBill);
+    public ItemPile Tickets = new(PileLayouts.CarriedTicket);
     public GameObject? Shovel;
+
+    /// <summary>The slot of the lowest carried bill; its parent holds every carried bill.</summary>
+    public Transform? FirstMoney { get => Moneys.First; set => Moneys.First = value; }
+
+    /// <summary>Carried bills, lowest first.</summary>
+    public List<GameObject> MoneyStacked => Moneys.Items;
+
+    /// <summary>The slot of the lowest carried ticket; its parent holds every carried ticket.</summary>
+    public Transform? FirstTicket { get => Tickets.First; set => Tickets.First = value; }
+
+    /// <summary>Carried tickets, lowest first.</summary>
+    public List<GameObject> TicketStacked => Tickets.Items;
 
     protected override void Start()
     {
         PlayerRb = GetComponent<Rigidbody>();
-        _MoneysParent = FirstMoney?.Parent;
-        _TicketsParent = FirstTicket?.Parent;
         // The joystick may sit on a panel that is still hidden while the main panel shows.
         ControllerJoystick ??= FindObjectOfType<Joystick>(includeInactive: true);
     }
@@ -94,20 +92,20 @@ public class PlayerParent : Component
 
     private void StandIdle()
     {
-        Animator?.SetBool("Run", false);
+        Animator?.SetBool(AnimatorParams.Run, false);
         CloudParticle?.SetBursts((0f, 0));
         if (PlayerRb is { } body)
         {
             var velocity = body.Velocity;
             body.Velocity = new Vector3(IdleVelocityKeep * velocity.X, velocity.Y, IdleVelocityKeep * velocity.Z);
         }
-        Animator?.SetBool("Dig", isDigging);
+        Animator?.SetBool(AnimatorParams.Dig, isDigging);
     }
 
     private void Move(Vector3 direction)
     {
-        Animator?.SetBool("Dig", false);
-        Animator?.SetBool("Run", true);
+        Animator?.SetBool(AnimatorParams.Dig, false);
+        Animator?.SetBool(AnimatorParams.Run, true);
         CloudParticle?.SetBursts((0f, 10));
         if (PlayerRb is { } body)
         {
@@ -119,15 +117,15 @@ public class PlayerParent : Component
         // A fresh short turn every moving frame; the latest one wins as the others run out.
         Transform.DOLookAt(Transform.Position + direction, TurnSeconds, AxisConstraint.None)
             .SetEase(Ease.Linear)
-            .SetId(RotationTweenId);
+            .SetId(TweenIds.PlayerRotation);
     }
 
     // ---- cleaning mode ---------------------------------------------------------------------------------
 
     private void Clean(GameController controller)
     {
-        Animator?.SetBool("Dig", false);
-        Animator?.SetBool("Run", false);
+        Animator?.SetBool(AnimatorParams.Dig, false);
+        Animator?.SetBool(AnimatorParams.Run, false);
         if (PlayerRb is { } body) body.Velocity = Vector3.Zero;
         var camera = Engine.MainCamera;
         Ray? ray = camera is not null ? camera.ScreenPointToRay(Input.PointerPosition) : null;
@@ -151,7 +149,7 @@ public class PlayerParent : Component
 
         Pulse(HapticPulse.Light);
         if (ray is { } r && Engine.Physics.Raycast(r, out var hit)
-            && !EngineObject.IsAlive(CleanerBrush) && hit.GameObject.CompareTag(RayTriggerTag))
+            && !EngineObject.IsAlive(CleanerBrush) && hit.GameObject.CompareTag(Tags.RayTrigger))
         {
             CleanerBrush = hit.GameObject;
             CleanerBrush.GetComponent<Cleaner>()?.MoveAnim();
@@ -163,12 +161,12 @@ public class PlayerParent : Component
         if (d != Vector3.Zero)
         {
             CleanerParticle?.SetBursts((0f, 2));
-            Engine.Tweens.Play(BrushBristleTweenId);
+            Engine.Tweens.Play(TweenIds.BrushSMRAnim);
         }
         else
         {
             CleanerParticle?.SetBursts((0f, 0));
-            Engine.Tweens.Pause(BrushBristleTweenId);
+            Engine.Tweens.Pause(TweenIds.BrushSMRAnim);
         }
         pos1 = pos2;
         CleanerBrush!.Transform.Translate(new Vector3(-d.X * SlideSpeed, -BrushVerticalGain * d.Y * SlideSpeed, 0f), Space.Self);
@@ -185,33 +183,15 @@ public class PlayerParent : Component
     /// <summary>Puts a bill on top of the carried bill pile; it hops into its slot. A bill already carried is ignored.</summary>
     public void StackMoney(GameObject money)
     {
-        if (MoneyStacked.Contains(money)) return;
-        money.Transform.SetParent(_MoneysParent, true);
-        var slot = BaseSlot(FirstMoney) + CarriedPileLayout.BillOffset(MoneyStacked.Count);
-        // A bill still flying onto a stand must not land there after the player took one.
-        Engine.Tweens.Complete(StandHopTweenId);
-        HopInto(money, FirstMoney, slot);
-        MoneyStacked.Add(money);
+        if (Moneys.Contains(money)) return;
+        // A bill still flying onto a stand must not land there after the player took one; the bill taken
+        // may be that one, so it lands before it leaves for the player's pile.
+        Engine.Tweens.Complete(TweenIds.StackMoneyShowTable);
+        Moneys.HopOn(money, HopSeconds, HopHeight);
     }
 
     /// <summary>Puts a ticket on top of the carried ticket pile; it hops into its slot. A ticket already carried is ignored.</summary>
-    public void StackTicket(GameObject ticket)
-    {
-        if (TicketStacked.Contains(ticket)) return;
-        ticket.Transform.SetParent(_TicketsParent, true);
-        var slot = BaseSlot(FirstTicket) + CarriedPileLayout.TicketOffset(TicketStacked.Count);
-        HopInto(ticket, FirstTicket, slot);
-        TicketStacked.Add(ticket);
-    }
-
-    private static Vector3 BaseSlot(Transform? first) => first?.LocalPosition ?? Vector3.Zero;
-
-    private static void HopInto(GameObject item, Transform? first, Vector3 slot)
-    {
-        var node = item.Transform;
-        node.DOLocalRotate(first?.LocalEulerAngles ?? Vector3.Zero, HopSeconds, RotateMode.Fast);
-        node.DOLocalJump(slot, HopHeight, 1, HopSeconds);
-    }
+    public void StackTicket(GameObject ticket) => Tickets.HopOn(ticket, HopSeconds, HopHeight);
 
     // ---- entrance ----------------------------------------------------------------------------------------
 

@@ -9,8 +9,6 @@ using TamberTemplate;
 /// </summary>
 public class Shovel : Component
 {
-    public const string TweenId = "ShovelAnim";
-
     private const float HopSeconds = 0.5f;
     private const float HopHeight = 2f;
 
@@ -26,7 +24,7 @@ public class Shovel : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag(PlayerParent.PlayerTag)) return;
+        if (!other.CompareTag(Tags.Player)) return;
         var player = other.GetComponentInParent<PlayerParent>();
         // Tickets or a find fill the hands.
         if (player is null || player.TicketStacked.Count > 0 || EngineObject.IsAlive(player.FoundItem)) return;
@@ -41,10 +39,10 @@ public class Shovel : Component
         if (hand is null) return;
         Pulse(HapticPulse.Selection);
         Transform.SetParent(hand, true);
-        Engine.Tweens.Kill(TweenId);
-        Transform.DOLocalJump(Vector3.Zero, HopHeight, 1, HopSeconds).SetId(TweenId);
-        Transform.DOLocalRotate(Vector3.Zero, HopSeconds, RotateMode.Fast).SetId(TweenId);
-        Transform.DOScale(Vector3.One, HopSeconds).SetId(TweenId);
+        Engine.Tweens.Kill(TweenIds.ShovelAnim);
+        Transform.DOLocalJump(Vector3.Zero, HopHeight, 1, HopSeconds).SetId(TweenIds.ShovelAnim);
+        Transform.DOLocalRotate(Vector3.Zero, HopSeconds, RotateMode.Fast).SetId(TweenIds.ShovelAnim);
+        Transform.DOScale(Vector3.One, HopSeconds).SetId(TweenIds.ShovelAnim);
         isShovelUsing = true;
     }
 
@@ -54,10 +52,10 @@ public class Shovel : Component
         if (!isShovelUsing) return;
         Pulse(HapticPulse.Warning);
         Transform.SetParent(null, true);
-        Engine.Tweens.Kill(TweenId);
-        Transform.DOJump(TempPos, HopHeight, 1, HopSeconds).SetId(TweenId);
-        Transform.DORotate(TempRot, HopSeconds, RotateMode.Fast).SetId(TweenId);
-        Transform.DOScale(Vector3.One, HopSeconds).SetId(TweenId);
+        Engine.Tweens.Kill(TweenIds.ShovelAnim);
+        Transform.DOJump(TempPos, HopHeight, 1, HopSeconds).SetId(TweenIds.ShovelAnim);
+        Transform.DORotate(TempRot, HopSeconds, RotateMode.Fast).SetId(TweenIds.ShovelAnim);
+        Transform.DOScale(Vector3.One, HopSeconds).SetId(TweenIds.ShovelAnim);
         isShovelUsing = false;
     }
 

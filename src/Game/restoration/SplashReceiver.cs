@@ -11,7 +11,6 @@ using Platform;
 /// </summary>
 public class SplashReceiver : Component
 {
-    private const string DrawingTextureProperty = "_DrawingTex";
 
     // 0.3 in 8 bits: 76/255 lies just below it, 77/255 just above.
     private const byte FilledAlpha = 77;
@@ -35,7 +34,7 @@ public class SplashReceiver : Component
         var renderer = GetComponent<MeshRenderer>();
         if (renderer is null) return;
         var material = renderer.Material;
-        var source = material.GetTexture(DrawingTextureProperty);
+        var source = material.GetTexture(MaterialSlots.DrawingTex);
         if (source is null || !source.IsReadable) return;
 
         textureWidth = source.Width;
@@ -50,7 +49,7 @@ public class SplashReceiver : Component
             if (from[a] >= FilledAlpha) FilledPixelCount++;
 
         m_texture.Apply();
-        material.SetTexture(DrawingTextureProperty, m_texture);
+        material.SetTexture(MaterialSlots.DrawingTex, m_texture);
         isEnabled = true;
         c_color = new Color(0f, 0f, 0f, 0f);
     }

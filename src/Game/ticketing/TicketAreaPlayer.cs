@@ -1,4 +1,3 @@
-using System.Numerics;
 using Platform;
 using TamberTemplate;
 
@@ -11,40 +10,28 @@ public class TicketAreaPlayer : Component
     /// <summary>Each desk ticket brings a visitor; a hostile stored count must not flood the street.</summary>
     public const int MaxTicketsRebuilt = 100;
 
-    public Transform? FirstMoney;
-    public List<GameObject> MoneyStacked = new();
-    private Transform? _MoneysParent;
-    public Transform? FirstTicket;
-    public List<GameObject> TicketStacked = new();
-    private Transform? _TicketsParent;
+    public ItemPile Moneys = new(PileLayouts.DeskBill);
+    public ItemPile Tickets = new(PileLayouts.DeskTicket);
 
-    protected override void Awake()
-    {
-        _MoneysParent = FirstMoney?.Parent;
-        _TicketsParent = FirstTicket?.Parent;
-    }
+    /// <summary>Place of the first bill; its parent holds the bill pile.</summary>
+    public Transform? FirstMoney { get => Moneys.First; set => Moneys.First = value; }
 
-    /// <summary>Bill n of the desk pile: 6 to a layer in 2 columns along x and 3 rows along z, layers 0.1 apart.</summary>
-    public static Vector3 BillSlot(Vector3 origin, int n) =>
-        origin + new Vector3(n % 2 == 1 ? 1f : 0f, n / 6 * 0.1f, n % 6 / 2 * 0.5f);
+    /// <summary>The bills on the desk, lowest first; the money counter is backed by them.</summary>
+    public List<GameObject> MoneyStacked => Moneys.Items;
 
-    /// <summary>Ticket n of the desk pile: 3 to a layer in one row towards -z, layers 0.1 apart.</summary>
-    public static Vector3 TicketSlot(Vector3 origin, int n) =>
-        origin + new Vector3(0f, n / 3 * 0.1f, n % 3 * -0.5f);
+    /// <summary>Place of the first ticket; its parent holds the ticket pile.</summary>
+    public Transform? FirstTicket { get => Tickets.First; set => Tickets.First = value; }
+
+    /// <summary>The tickets on the desk, lowest first.</summary>
+    public List<GameObject> TicketStacked => Tickets.Items;
 
     /// <summary>Lays amount div 5 bills straight onto the pile, without animation or counting.</summary>
     public void InstantiateMoney(int amount)
     {
         var template = GameController.Instance?.MoneyTemplate;
         if (amount < 5 || template is null || FirstMoney is null) return;
-        int bills = Math.Min(amount / 5, Math.Max(0, MaxBillsRebuilt - MoneyStacked.Count));
-        for (int i = 0; i < bills; i++)
-        {
-            var bill = Instantiate(template, FirstMoney.Parent);
-            bill.Transform.LocalRotation = FirstMoney.LocalRotation;
-            bill.Transform.LocalPosition = BillSlot(FirstMoney.LocalPosition, MoneyStacked.Count);
-            MoneyStacked.Add(bill);
-        }
+        int bills = Math.Min(amount / 5, Math.Max(0, MaxBillsRebuilt - Moneys.Count));
+        for (int i = 0; i < bills; i++) Moneys.Lay(Instantiate(template));
     }
 
     /// <summary>Lays amount tickets straight onto the pile, without animation or counting.</summary>
@@ -52,13 +39,7 @@ public class TicketAreaPlayer : Component
     {
         var template = GameController.Instance?.TicketTemplate;
         if (amount <= 0 || template is null || FirstTicket is null) return;
-        int tickets = Math.Min(amount, Math.Max(0, MaxTicketsRebuilt - TicketStacked.Count));
-        for (int i = 0; i < tickets; i++)
-        {
-            var ticket = Instantiate(template, _TicketsParent);
-            ticket.Transform.LocalRotation = FirstTicket.LocalRotation;
-            ticket.Transform.LocalPosition = TicketSlot(FirstTicket.LocalPosition, TicketStacked.Count);
-            TicketStacked.Add(ticket);
-        }
+        int tickets = Math.Min(amount, Math.Max(0, MaxTicketsRebuilt - Tickets.Count));
+        for (int i = 0; i < tickets; i++) Tickets.Lay(Instantiate(template));
     }
 }

@@ -255,12 +255,12 @@ public sealed class Engine
             if (IsMainCamera(_mainCamera)) return _mainCamera;
             _mainCamera = null;
             foreach (var go in Lifecycle.Objects)
-                if (go.Tag == "MainCamera" && go.GetComponent<Camera>() is { } cam && IsMainCamera(cam))
+                if (go.Tag == Camera.MainCameraTag && go.GetComponent<Camera>() is { } cam && IsMainCamera(cam))
                     return _mainCamera = cam;
             return null;
         }
     }
 
     private static bool IsMainCamera(Camera? cam) =>
-        cam is { IsDestroyed: false, Enabled: true } && cam.GameObject is { IsDestroyed: false, ActiveInHierarchy: true, Tag: "MainCamera" };
+        cam is { IsDestroyed: false, Enabled: true } && cam.GameObject is { IsDestroyed: false, ActiveInHierarchy: true, Tag: Camera.MainCameraTag };
 }

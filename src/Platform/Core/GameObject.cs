@@ -22,7 +22,10 @@ public sealed class GameObject : EngineObject
 
     public Engine Engine { get; }
     public Transform Transform { get; }
-    public string Tag { get; set; } = "Untagged";
+    /// <summary>The tag of an object nobody tagged.</summary>
+    public const string Untagged = "Untagged";
+
+    public string Tag { get; set; } = Untagged;
     public int Layer { get; set; }
 
     /// <summary>Templates live outside the scene: they never get lifecycle calls and are only copied.</summary>

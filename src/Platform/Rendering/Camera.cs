@@ -5,6 +5,9 @@ namespace Platform;
 /// <summary>A perspective camera looking along its node's +z. The main camera carries the tag "MainCamera".</summary>
 public sealed class Camera : Component
 {
+    /// <summary>The tag that makes a camera the one the engine draws and casts pointer rays from.</summary>
+    public const string MainCameraTag = "MainCamera";
+
     public float FieldOfView = 60f;
     public float NearClip = 0.3f;
     public float FarClip = 1000f;

@@ -7,8 +7,6 @@ namespace Platform;
 /// </summary>
 public sealed class Material
 {
-    public const string MainTextureProperty = "_MainTex";
-
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
@@ -33,8 +31,8 @@ public sealed class Material
 
     public Texture2D? MainTexture
     {
-        get => GetTexture(MainTextureProperty);
-        set => SetTexture(MainTextureProperty, value);
+        get => GetTexture(MaterialSlots.MainTex);
+        set => SetTexture(MaterialSlots.MainTex, value);
     }
 
     public bool HasTexture(string property) => _textures.ContainsKey(property);

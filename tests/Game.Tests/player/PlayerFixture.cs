@@ -40,7 +40,7 @@ public sealed class PlayerFixture
         Camera = cameraObject.AddComponent<Camera>();
 
         var character = Engine.CreateObject("Player");
-        character.Tag = PlayerParent.PlayerTag;
+        character.Tag = Tags.Player;
         character.Transform.Position = new Vector3(0f, 0f, -20f);
         Body = character.AddComponent<Rigidbody>();
         character.AddComponent<BoxCollider>();

@@ -35,7 +35,7 @@ public sealed class HudFixture
         var scene = new MuseumSceneContext(engine);
         MuseumScene.Managers(scene);
         MuseumScene.Hud(scene);
-        scene.Controller!.UiControl = scene.UiControl;
+        MuseumScene.WireScreen(scene);
     }
 
     /// <summary>Loads the scene and runs its first frame (every start done).</summary>

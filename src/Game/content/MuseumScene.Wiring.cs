@@ -1,0 +1,57 @@
+using TamberTemplate;
+using static Game.Content.MuseumSceneContext;
+
+namespace Game.Content;
+
+public static partial class MuseumScene
+{
+    /// <summary>
+    /// Every connection between the areas of the museum, set once all of them are built and before anything
+    /// wakes. Grouped by what is connected: to find what the desk talks to, look for <c>Desk</c> here.
+    /// </summary>
+    private static void Wire(MuseumSceneContext s)
+    {
+        WireScreen(s);
+        var controller = Built(s.Controller, "game controller");
+        var data = Built(s.Data, "save data");
+        var player = Built(s.Player, "player");
+        var desk = Built(s.Desk, "ticket desk");
+        var shovel = Built(s.Shovel, "shovel");
+
+        // Game controller: the scene references every gameplay piece reaches through it.
+        controller.PlayerParent = player;
+        controller.ticketAreaPlayer = desk;
+        controller.TargetController = Built(s.Targets, "visitor routes");
+        controller.Table = Built(s.Table, "cleaning table");
+        controller.MoneyTemplate = Built(s.BillTemplate, "bill template");
+        controller.TicketTemplate = Built(s.TicketTemplate, "ticket template");
+
+        // Save data: the slots it stores and restores.
+        for (int i = 0; i < s.DigSites.Count && i < DataManager.SlotCount; i++) data.ArcheologyAreas[i] = s.DigSites[i];
+        for (int i = 0; i < s.Stands.Count && i < DataManager.SlotCount; i++) data.ShowAreas[i] = s.Stands[i];
+        data.TutorialController = Built(s.Tutorial, "tutorial");
+
+        // Player: the shovel it carries and the brush flecks it throws at the cleaning table.
+        player.Shovel = shovel.GameObject;
+        player.CleanerParticle = Built(s.CleanerParticle, "cleaning table's brush flecks");
+
+        // Entrance: walking out of it into the yard sends a carried shovel back to its rack.
+        Built(s.Entrance, "museum entrance").Shovel = shovel;
+
+        // Camera: the rig follows the player's feet.
+        var follow = Built(s.CameraFollow, "camera rig");
+        follow.playerParent = player;
+        follow.target = player.Transform;
+    }
+
+    /// <summary>The managers and the screen layer, which a scene of the screen alone connects too.</summary>
+    internal static void WireScreen(MuseumSceneContext s)
+    {
+        // Game controller: the counters show on the game panel.
+        Built(s.Controller, "game controller").UiControl = Built(s.UiControl, "screen layer");
+
+        // Level manager: the end of a level is heard.
+        var engine = s.Engine;
+        Built(s.Level, "level manager").endGameEvent.AddListener(success => GameSounds.Play(engine, success ? GameSounds.Success : GameSounds.Fail));
+    }
+}

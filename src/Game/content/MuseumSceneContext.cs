@@ -1,0 +1,52 @@
+using Platform;
+using TamberTemplate;
+
+namespace Game.Content;
+
+/// <summary>
+/// What the builders of the museum scene made and publish for the wiring step, by area. A builder fills in
+/// only its own area's entries and reads no other area's; <see cref="MuseumScene"/> connects them once all
+/// exist. An entry still empty at wiring time is a builder that did not run, reported by name.
+/// </summary>
+public sealed class MuseumSceneContext(Engine engine)
+{
+    public Engine Engine { get; } = engine;
+
+    // Managers.
+    public DataManager? Data;
+    public GameManager? GameManager;
+    public GameController? Controller;
+    public LevelManager? Level;
+
+    // Screen layer.
+    public UiControl? UiControl;
+    public Joystick? Joystick;
+
+    // Character and camera.
+    public PlayerParent? Player;
+    public CameraFollow? CameraFollow;
+    public Camera? Camera;
+
+    // Museum: entrance, stands, desk, printer, cleaning table, and the bill and ticket the piles are made of.
+    public MuseumEnterence? Entrance;
+    public readonly List<MoneyTable> Stands = new();
+    public TicketAreaPlayer? Desk;
+    public Table? Table;
+    public ParticleEffect? CleanerParticle;
+    public GameObject? BillTemplate;
+    public GameObject? TicketTemplate;
+
+    // Yard.
+    public readonly List<ArcheologyArea> DigSites = new();
+    public Shovel? Shovel;
+
+    // Street and visitors.
+    public TargetController? Targets;
+
+    // Guidance.
+    public TutorialController? Tutorial;
+
+    /// <summary><paramref name="part"/> as built, or a clear failure naming the piece nobody built.</summary>
+    public static T Built<T>(T? part, string name) where T : class =>
+        part ?? throw new InvalidOperationException($"The museum scene has no {name}: its builder did not run.");
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Platform;
+
+/// <summary>Where the n-th object of a pile sits (n counted from 0), as an offset from the pile's first slot.</summary>
+public delegate Vector3 PileSlot(int n);
+
+/// <summary>
+/// A pile of bills or tickets, on the character, the desk, a stand or a visitor. The first slot is a marker
+/// node: its local position and rotation are the pile's base, and its parent holds every object on the pile.
+/// The n-th object sits at the marker's local position plus the slot rule's offset for n, so an object added
+/// after the top was taken fills the freed slot. The list only references the objects: whoever takes one
+/// off decides where it goes next. An object counts as on the pile from the moment its hop starts.
+/// </summary>
+[Serializable]
+public sealed class ItemPile(PileSlot slot)
+{
+    /// <summary>The marker of the lowest slot.</summary>
+    public Transform? First;
+
+    /// <summary>The objects on the pile, lowest first; the last is the top.</summary>
+    public List<GameObject> Items = new();
+
+    private readonly PileSlot _slot = slot;
+
+    /// <summary>The node every object on the pile is a child of.</summary>
+    public Transform? Parent => First?.Parent;
+
+    public int Count => Items.Count;
+
+    public bool Contains(GameObject item) => Items.Contains(item);
+
+    /// <summary>The local position of slot <paramref name="n"/> in the parent's space.</summary>
+    public Vector3 SlotPosition(int n) => (First?.LocalPosition ?? Vector3.Zero) + _slot(n);
+
+    /// <summary>Puts <paramref name="item"/> straight into the next slot, turned like the first, without a hop.</summary>
+    public void Lay(GameObject item)
+    {
+        var node = item.Transform;
+        node.SetParent(Parent, false);
+        node.LocalRotation = First?.LocalRotation ?? Quaternion.Identity;
+        node.LocalPosition = SlotPosition(Items.Count);
+        Items.Add(item);
+    }
+
+    /// <summary>
+    /// Puts <paramref name="item"/> on top: it moves under the pile's parent keeping its world pose, turns the
+    /// shortest way to the first slot's rotation and jumps into its slot, both over <paramref name="seconds"/>.
+    /// Returns the jump (tagged <paramref name="id"/> when given); a stale handle when the item already is on
+    /// the pile, which then stays where it is.
+    /// </summary>
+    public Tween HopOn(GameObject item, float seconds, float height, string? id = null)
+    {
+        if (Items.Contains(item)) return default;
+        var node = item.Transform;
+        node.SetParent(Parent, true);
+        var target = SlotPosition(Items.Count);
+        node.DOLocalRotate(First?.LocalEulerAngles ?? Vector3.Zero, seconds, RotateMode.Fast);
+        var jump = node.DOLocalJump(target, height, 1, seconds);
+        if (id is not null) jump.SetId(id);
+        Items.Add(item);
+        return jump;
+    }
+
+    /// <summary>Takes the top object off the list and returns it; null when the pile is empty.</summary>
+    public GameObject? TakeTop()
+    {
+        if (Items.Count == 0) return null;
+        var top = Items[^1];
+        Items.RemoveAt(Items.Count - 1);
+        return top;
+    }
+}
