@@ -12,6 +12,6 @@ public class CameraManager : Component
     protected override void Awake()
     {
         cam = GetComponent<Camera>();
-        if (!SingleInstance.IsRegistered(instance, this)) instance = this;
+        SingleInstance.ClaimForScene(ref instance, this);
     }
 }

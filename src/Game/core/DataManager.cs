@@ -128,15 +128,8 @@ public class DataManager : Component
 
     protected override void Awake()
     {
-        if (SingleInstance.IsRegistered(instance, this))
-        {
-            // A reloaded scene's copy: its scene references are the live ones now.
-            instance!.BindScene(this);
-            Destroy(this);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(GameObject);
+        // A reloaded scene's copy brings the scene references that are the live ones now.
+        if (!SingleInstance.ClaimForGame(ref instance, this, static copy => instance!.BindScene(copy))) return;
         Engine.Scenes.SceneLoaded += OnSceneLoaded;
         GetDatas();
     }

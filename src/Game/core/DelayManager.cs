@@ -14,14 +14,7 @@ public class DelayManager : Component
 
     protected override void Awake()
     {
-        // A manager left behind by an earlier engine is as good as gone.
-        if (IsAlive(instance) && instance!.Engine == Engine)
-        {
-            Destroy(this);
-            return;
-        }
-        instance = this;
-        DontDestroyOnLoad(GameObject);
+        SingleInstance.ClaimForGame(ref instance, this);
     }
 
     protected override void OnDestroy()

@@ -23,8 +23,7 @@ public class InputManager : Component, IUiPointerDownHandler, IUiPointerUpHandle
 
     protected override void Awake()
     {
-        // First one wins; a copy left over from another engine or a destroyed one does not count.
-        if (!(IsAlive(instance) && instance!.Engine == Engine)) instance = this;
+        SingleInstance.ClaimForScene(ref instance, this);
     }
 
     public void OnPointerDown(UiPointerEvent e)

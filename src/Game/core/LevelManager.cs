@@ -12,7 +12,7 @@ public class LevelManager : Component
 
     protected override void Awake()
     {
-        if (!SingleInstance.IsRegistered(instance, this)) instance = this;
+        SingleInstance.ClaimForScene(ref instance, this);
     }
 
     public void StartGame() => startEvent.Invoke();

@@ -18,22 +18,18 @@ public abstract class S_GameRedirector<T> : Component where T : Component
 
     private static T? instance;
 
-    /// <summary>Found in the scene on first use, and again whenever the cached one was destroyed.</summary>
+    /// <summary>Found on first use in the scene whose frame or load is running, and again whenever the cached
+    /// one was destroyed or belongs to another engine. Outside any frame there is no such scene: null.</summary>
     public static T? Instance
     {
         get
         {
-            // The scene meant is the one whose frame is running; outside a frame, the latest to wake a controller.
-            var engine = Engine.Current ?? _engine;
-            if (!EngineObject.IsAlive(instance) || instance!.Engine != engine)
-                instance = engine?.FindObjectOfType<T>();
+            var engine = Engine.Current;
+            if (engine is null) return null;
+            if (!SingleInstance.IsRegistered(instance, engine)) instance = engine.FindObjectOfType<T>();
             return instance;
         }
     }
-
-    private static Engine? _engine;
-
-    protected override void Awake() => _engine = Engine;
 
     public virtual void Win()
     {

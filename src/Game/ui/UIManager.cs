@@ -18,7 +18,7 @@ public class UIManager : Component
 
     protected override void Awake()
     {
-        if (!SingleInstance.IsRegistered(instance, this)) instance = this;
+        SingleInstance.ClaimForScene(ref instance, this);
     }
 
     protected override void Start()

@@ -167,6 +167,17 @@ public sealed class Engine
         public void Dispose() => _lifecycle.EndBatch();
     }
 
+    /// <summary>Makes this engine the current one until the scope ends, for code that drives the game from
+    /// outside a frame (a test calling a component directly): the game's static lookups then find this engine.</summary>
+    public CurrentScope Enter() => new(SwapCurrent(this));
+
+    public readonly struct CurrentScope : IDisposable
+    {
+        private readonly Engine? _outer;
+        internal CurrentScope(Engine? outer) => _outer = outer;
+        public void Dispose() => SwapCurrent(_outer);
+    }
+
     // ---- application -------------------------------------------------------------------------------------
 
     /// <summary>The application lost (true) or regained (false) the foreground.</summary>
@@ -174,6 +185,8 @@ public sealed class Engine
     {
         if (IsApplicationPaused == paused) return;
         IsApplicationPaused = paused;
+        // The shell calls this between frames; what the components do (saving) belongs to this engine.
+        using var current = Enter();
         Lifecycle.BroadcastPause(paused);
     }
 
@@ -182,6 +195,7 @@ public sealed class Engine
     {
         if (QuitRequested) return;
         QuitRequested = true;
+        using var current = Enter();
         Lifecycle.BroadcastQuit();
     }
 

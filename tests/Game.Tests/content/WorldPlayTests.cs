@@ -30,7 +30,7 @@ public class WorldPlayTests
     {
         Assert.Same(_w.Engine, LevelManager.instance!.Engine);
         LevelManager.instance.StartGame();
-        Assert.Equal(GameController.STATE.Play, GameController.Instance!.state);
+        Assert.Equal(GameController.STATE.Play, _w.Engine.FindObjectOfType<GameController>()!.state);
         var start = PlayerAt;
         var offset = _w.Engine.MainCamera!.Transform.Position - start;
         _w.Input.KeyDown(Key.W);
@@ -52,7 +52,7 @@ public class WorldPlayTests
         var w = new WorldFixture();
         MuseumScene.PlacePlayerAndPlay(w.Engine, -12f, 30f);
         w.Run(0.1f);
-        Assert.Equal(GameController.STATE.Play, GameController.Instance!.state);
+        Assert.Equal(GameController.STATE.Play, w.Engine.FindObjectOfType<GameController>()!.state);
         Assert.Equal(new Vector2(-12f, 30f), new Vector2(w.Player.Transform.Position.X, w.Player.Transform.Position.Z));
         Assert.True(Vector3.Distance(w.Named(MuseumScene.CameraRigName).Transform.Position, w.Player.Transform.Position) < 0.05f);
         Assert.DoesNotContain(w.Engine.Objects, o => o.GetComponent<StartPlayOnStart>() is not null);

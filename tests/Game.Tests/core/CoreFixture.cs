@@ -28,7 +28,7 @@ public sealed class CoreFixture
         return this;
     }
 
-    public GameController Controller => GameController.Instance!;
+    public GameController Controller => Engine.FindObjectOfType<GameController>()!;
     public TicketAreaPlayer Desk => Engine.FindObjectOfType<TicketAreaPlayer>()!;
     public DataManager Data => DataManager.instance!;
     public List<ArcheologyArea> Areas => Engine.FindObjectsOfType<ArcheologyArea>();

@@ -109,6 +109,28 @@ public class DataManagerTests
         Assert.Equal(0, store.Committed["archeologyarea1"]);
     }
 
+    [Fact]
+    public void A_second_save_data_waking_later_in_the_same_scene_removes_itself_and_changes_nothing()
+    {
+        var store = new MemoryKeyValueStore();
+        var f = new CoreFixture(store).Load();
+        var survivor = f.Data;
+        var sites = survivor.ArcheologyAreas.ToArray();
+
+        // Built in the running scene with no sites, stands or tutorial of its own.
+        var late = f.Engine.CreateObject("LateManagers").AddComponent<DataManager>();
+        f.Engine.Step(1f / 60f);
+
+        Assert.Same(survivor, DataManager.instance);
+        Assert.False(EngineObject.IsAlive(late));
+        Assert.Equal(sites, survivor.ArcheologyAreas);
+        f.Areas[4].Cost = 0;
+        f.Engine.FindObjectOfType<TutorialController>()!.CurrentTutorialLevel = 3;
+        f.Engine.Quit();
+        Assert.Equal(0, store.Committed["archeologyarea4"]);
+        Assert.Equal(3, store.Committed["tutorial"]);
+    }
+
     public static TheoryData<string, Dictionary<string, int>> HostileStores => new()
     {
         { "negative counters", new() { ["money"] = -50, ["ticket"] = -3, ["tutorial"] = -2, ["archeologyarea0"] = -10, ["archeologyareapercentage0"] = -40 } },

@@ -40,7 +40,7 @@ public class GameControllerTests
     {
         var f = new CoreFixture().Load();
         f.Desk.MoneyStacked.Clear();
-        f.Controller.SetMoney(amount);
+        using (f.Engine.Enter()) f.Controller.SetMoney(amount);
         Assert.Equal(shown, f.Controller.UiControl!.MoneyText!.Text);
         Assert.Equal(bills, f.Desk.MoneyStacked.Count);
     }

@@ -60,17 +60,17 @@ public class ShovelTests
     public void Taking_it_in_hand_or_back_twice_does_nothing_the_second_time()
     {
         var s = new ShovelScene();
-        s.Shovel.ResetPos();
+        using (s.F.Engine.Enter()) s.Shovel.ResetPos();
         Assert.Empty(s.F.Haptics.Pulses);
 
-        s.Shovel.UseShovel();
+        using (s.F.Engine.Enter()) s.Shovel.UseShovel();
         int hops = s.F.Engine.Tweens.CountById("ShovelAnim");
-        s.Shovel.UseShovel();
+        using (s.F.Engine.Enter()) s.Shovel.UseShovel();
         Assert.Equal(1, s.F.Pulses(HapticPulse.Selection));
         Assert.Equal(hops, s.F.Engine.Tweens.CountById("ShovelAnim"));
 
-        s.Shovel.ResetPos();
-        s.Shovel.ResetPos();
+        using (s.F.Engine.Enter()) s.Shovel.ResetPos();
+        using (s.F.Engine.Enter()) s.Shovel.ResetPos();
         Assert.Equal(1, s.F.Pulses(HapticPulse.Warning));
     }
 
@@ -83,7 +83,7 @@ public class ShovelTests
         s.WalkTo(new Vector3(-10f, 0f, -10f)); // far from the rack, as after a finished dig
         var midHop = s.Shovel.Transform.Position;
 
-        s.Shovel.ResetPos();
+        using (s.F.Engine.Enter()) s.Shovel.ResetPos();
 
         Assert.False(s.Shovel.isShovelUsing);
         Assert.Null(s.Shovel.Transform.Parent);
@@ -107,7 +107,7 @@ public class ShovelTests
         entrance.AddComponent<BoxCollider>().IsTrigger = true;
         entrance.Transform.LocalScale = new Vector3(4f, 4f, 4f);
         entrance.AddComponent<MuseumEnterence>().Shovel = s.Shovel;
-        s.Shovel.UseShovel();
+        using (s.F.Engine.Enter()) s.Shovel.UseShovel();
         s.F.Player.GameObject.Tag = tag;
         s.WalkTo(Vector3.Zero);
         Assert.True(s.Shovel.isShovelUsing);

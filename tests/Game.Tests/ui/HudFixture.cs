@@ -56,7 +56,7 @@ public sealed class HudFixture
 
     public UIManager Ui => UIManager.instance!;
     public SettingsPanel Settings => Engine.FindObjectOfType<SettingsPanel>()!;
-    public GameController Controller => GameController.Instance!;
+    public GameController Controller => Engine.FindObjectOfType<GameController>()!;
     public UiRect Element(string name) => Engine.FindObject(name)!.GetComponent<UiRect>()!;
 
     /// <summary>Where an element's centre is on screen now.</summary>
