@@ -24,7 +24,7 @@ public class HudFrameBenchmarks
         _play = Museum();
         LevelManager.instance!.StartGame();
         FindObject(_play, "SettingsButton").GetComponent<UiButton>()!.Click();
-        for (int i = 0; i < 120; i++) _play.Step(1f / 60f);
+        HeadlessRunner.Run(_play, 120, 1f / 60f);
         _menu.Screen.CollectDrawList(_items);
     }
 
@@ -33,7 +33,7 @@ public class HudFrameBenchmarks
         var engine = new Engine(new EngineOptions { Input = new ScriptedInput { ScreenSize = new Vector2(1280, 720) } });
         MuseumScene.Register(engine);
         engine.Scenes.Load(MuseumScene.Name);
-        for (int i = 0; i < 60; i++) engine.Step(1f / 60f);
+        HeadlessRunner.Run(engine, 60, 1f / 60f);
         return engine;
     }
 

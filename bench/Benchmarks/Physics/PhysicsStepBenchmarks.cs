@@ -81,7 +81,7 @@ public class PhysicsStepBenchmarks
         }
 
         // Settle: starts run, bodies land and spread, the pair lists reach their working size.
-        for (int i = 0; i < 200; i++) _engine.Step(0.02f);
+        HeadlessRunner.Run(_engine, 200, 0.02f);
     }
 
     private GameObject Box(string name, Vector3 position, Vector3 size, bool trigger)

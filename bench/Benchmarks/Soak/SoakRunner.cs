@@ -17,14 +17,14 @@ public static class SoakRunner
     {
         float minutes = args.Length > 1 && float.TryParse(args[1], out var m) && m > 0 ? m : 10f;
         int seed = args.Length > 2 && int.TryParse(args[2], out var s) ? s : 1;
-        const float dt = 1f / 60f;
-        int frames = (int)(minutes * 60f / dt);
+        const float dt = HeadlessRunner.DefaultFrameSeconds;
+        int frames = HeadlessRunner.FramesFor(minutes * 60f, dt);
 
         var input = new ScriptedInput { ScreenSize = new Vector2(1280, 720) };
         var engine = new Engine(new EngineOptions { Seed = seed, Input = input, Log = new ConsoleLog() });
         engine.Scenes.Load(MuseumScene.Register(engine));
-        engine.Step(dt);
-        LevelManager.instance?.StartGame();
+        HeadlessRunner.Run(engine, 1, dt);
+        using (engine.Enter()) LevelManager.instance?.StartGame();
 
         var steer = new Random(seed);
         var keys = new[] { Key.W, Key.A, Key.S, Key.D };
@@ -34,26 +34,27 @@ public static class SoakRunner
         long heapAtStart = 0;
         int objectsAtStart = 0;
 
-        for (int frame = 0; frame < frames; frame++)
+        // The script runs before each frame: the last frame's time is taken then, so the clock brackets one step.
+        HeadlessRunner.Run(engine, frames + 1, dt, (frame, scripted) =>
         {
-            // Every half second or so: change direction, stop, or tap somewhere on the screen.
-            if (frame % 30 == 0)
-            {
-                if (held is { } k) input.KeyUp(k);
-                held = null;
-                int roll = steer.Next(10);
-                if (roll < 7) { held = keys[steer.Next(keys.Length)]; input.KeyDown(held.Value); }
-                else if (roll == 9) input.Tap(new Vector2(steer.Next(1280), steer.Next(720)));
-            }
-            clock.Restart();
-            engine.Step(dt);
-            times.Add(clock.Elapsed.TotalMilliseconds);
-            if (frame == 600)
+            if (frame > 0) times.Add(clock.Elapsed.TotalMilliseconds);
+            if (frame == 601)
             {
                 heapAtStart = GC.GetTotalMemory(forceFullCollection: true);
                 objectsAtStart = engine.Objects.Count;
             }
-        }
+            if (frame == frames) return;
+            // Every half second or so: change direction, stop, or tap somewhere on the screen.
+            if (frame % 30 == 0)
+            {
+                if (held is { } k) scripted.KeyUp(k);
+                held = null;
+                int roll = steer.Next(10);
+                if (roll < 7) { held = keys[steer.Next(keys.Length)]; scripted.KeyDown(held.Value); }
+                else if (roll == 9) scripted.Tap(new Vector2(steer.Next(1280), steer.Next(720)));
+            }
+            clock.Restart();
+        });
 
         long heapAtEnd = GC.GetTotalMemory(forceFullCollection: true);
         times.Sort();

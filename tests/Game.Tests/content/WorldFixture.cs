@@ -34,9 +34,5 @@ public sealed class WorldFixture
     public GameObject Named(string name) =>
         Engine.Objects.FirstOrDefault(o => o.Name == name && !o.IsDestroyed) ?? throw new InvalidOperationException($"No object named {name}.");
 
-    public void Run(float seconds)
-    {
-        int frames = (int)MathF.Round(seconds / Frame);
-        for (int i = 0; i < frames; i++) Engine.Step(Frame);
-    }
+    public void Run(float seconds) => HeadlessRunner.RunFor(Engine, seconds, Frame);
 }

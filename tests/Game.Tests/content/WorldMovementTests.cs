@@ -79,7 +79,7 @@ public class WorldMovementTests
     private static void Drive(WorldFixture w, Vector3 direction, float seconds)
     {
         var body = w.Player.GetComponent<Rigidbody>()!;
-        int frames = (int)MathF.Round(seconds / WorldFixture.Frame);
+        int frames = HeadlessRunner.FramesFor(seconds, WorldFixture.Frame);
         for (int i = 0; i < frames; i++)
         {
             body.Velocity = new Vector3(direction.X * Speed, body.Velocity.Y, direction.Z * Speed);

@@ -147,7 +147,7 @@ public class DataManagerTests
         foreach (var (k, v) in values) store.SetInt(k, v);
         store.Flush();
         var f = new CoreFixture(store).Load();
-        for (int i = 0; i < 10; i++) f.Engine.Step(1f / 60f);
+        HeadlessRunner.Run(f.Engine, 10, 1f / 60f);
         Assert.True(f.Controller.MoneyCount >= 0, label);
         Assert.True(f.Controller.TicketCount >= 0, label);
         Assert.True(f.Desk.MoneyStacked.Count <= TicketAreaPlayer.MaxBillsRebuilt, label);

@@ -33,10 +33,7 @@ public class DelayManagerTests
         protected override void LateUpdate() => Events.Add($"late@{Time.FrameCount}");
     }
 
-    private void Steps(int count)
-    {
-        for (int i = 0; i < count; i++) _engine.Step(Frame);
-    }
+    private void Steps(int count) => HeadlessRunner.Run(_engine, count, Frame);
 
     private bool HasHandlers => _manager.GetComponent<DelayHandler>() is not null;
 
@@ -191,14 +188,14 @@ public class DelayManagerTests
         var firstFloor = engine.FindObject("Floor");
         int fired = 0;
         manager.Set(0.5f, () => fired++);
-        for (int i = 0; i < 10; i++) engine.Step(Frame);
+        HeadlessRunner.Run(engine, 10, Frame);
 
         engine.Scenes.Reload();
 
         Assert.False(EngineObject.IsAlive(firstFloor));
         Assert.Same(manager, DelayManager.instance);
         Assert.True(EngineObject.IsAlive(manager));
-        for (int i = 0; i < 30; i++) engine.Step(Frame);
+        HeadlessRunner.Run(engine, 30, Frame);
         Assert.Equal(1, fired);
     }
 }

@@ -64,12 +64,10 @@ public sealed class PlayerFixture
 
     public Vector2 ScreenCenter => Input.ScreenSize / 2f;
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) Engine.Step(Frame);
-    }
+    public void Step(int frames = 1) => HeadlessRunner.Run(Engine, frames, Frame);
 
-    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame) + 1);
+    /// <summary>Runs whole frames until at least <paramref name="seconds"/> have passed.</summary>
+    public void StepSeconds(float seconds) => HeadlessRunner.RunFor(Engine, seconds, Frame);
 
     /// <summary>A solid box in front of the camera, where the pointer at the screen centre points.</summary>
     public GameObject Box(string name, string tag, Vector3 position)

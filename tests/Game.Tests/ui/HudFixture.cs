@@ -46,13 +46,10 @@ public sealed class HudFixture
         return this;
     }
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++) Engine.Step(Frame);
-    }
+    public void Step(int frames = 1) => HeadlessRunner.Run(Engine, frames, Frame);
 
     /// <summary>Runs whole frames until at least <paramref name="seconds"/> have passed.</summary>
-    public void Run(float seconds) => Step((int)MathF.Ceiling(seconds / Frame - 1e-3f));
+    public void Run(float seconds) => HeadlessRunner.RunFor(Engine, seconds, Frame);
 
     public UIManager Ui => UIManager.instance!;
     public SettingsPanel Settings => Engine.FindObjectOfType<SettingsPanel>()!;

@@ -18,7 +18,7 @@ public class ScreenHelpersTests
         var text = go.AddComponent<UiText>();
         text.Rect.Pivot = new Vector2(0f, 1f);
         go.AddComponent<BlinkText>().fadeOut = fadeOut;
-        for (int i = 0; i < (int)MathF.Round(seconds * 60f); i++) engine.Step(1f / 60f);
+        HeadlessRunner.RunFor(engine, seconds);
 
         Approx.Equal(expected, fadeOut ? text.Color.A : go.Transform.LocalScale.X, 0.02f);
         Assert.Equal(fadeOut ? new Vector2(0f, 1f) : new Vector2(0.5f, 0.5f), text.Rect.Pivot);

@@ -13,10 +13,7 @@ public class AnimatorTests
         return (engine, animator);
     }
 
-    private static void Run(Engine engine, int frames)
-    {
-        for (int i = 0; i < frames; i++) engine.Step(Frame);
-    }
+    private static void Run(Engine engine, int frames) => HeadlessRunner.Run(engine, frames, Frame);
 
     [Theory]
     [InlineData(100f, 1f)]

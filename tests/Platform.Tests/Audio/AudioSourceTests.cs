@@ -25,10 +25,7 @@ public class AudioSourceTests
             }
         }
 
-        public void Run(float seconds)
-        {
-            for (int i = 0, n = (int)MathF.Round(seconds / Frame); i < n; i++) Engine.Step(Frame);
-        }
+        public void Run(float seconds) => HeadlessRunner.RunFor(Engine, seconds, Frame);
     }
 
     // A 1 s clip plays for 1 / pitch seconds, or on and on while looping.

@@ -38,7 +38,7 @@ internal static class NavScene
 
     public static void Run(Engine engine, float seconds, Action? eachFrame = null)
     {
-        int frames = (int)MathF.Round(seconds / Frame);
+        int frames = HeadlessRunner.FramesFor(seconds, Frame);
         for (int i = 0; i < frames; i++)
         {
             engine.Step(Frame);

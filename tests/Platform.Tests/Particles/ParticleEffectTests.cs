@@ -21,10 +21,7 @@ public class ParticleEffectTests
         return (engine, fx);
     }
 
-    private static void Run(Engine engine, float seconds)
-    {
-        for (int i = 0, n = (int)MathF.Round(seconds / Frame); i < n; i++) engine.Step(Frame);
-    }
+    private static void Run(Engine engine, float seconds) => HeadlessRunner.RunFor(engine, seconds, Frame);
 
     [Fact]
     public void Replacing_the_bursts_restarts_the_cycle_and_setting_the_same_ones_again_changes_nothing()

@@ -7,10 +7,7 @@ public class BodyTests
 {
     private const float Tolerance = 1e-3f;
 
-    private static void Steps(Engine engine, int count)
-    {
-        for (int i = 0; i < count; i++) engine.Step(0.02f);
-    }
+    private static void Steps(Engine engine, int count) => HeadlessRunner.Run(engine, count, 0.02f);
 
     private static GameObject StaticBox(Engine engine, string name, Vector3 position, Vector3 size)
     {

@@ -25,12 +25,9 @@ internal sealed class TweenFixture
         return go.Transform;
     }
 
-    public void Frames(int count)
-    {
-        for (int i = 0; i < count; i++) Engine.Step(Dt);
-    }
+    public void Frames(int count) => HeadlessRunner.Run(Engine, count, Dt);
 
-    public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / Dt));
+    public void Seconds(float seconds) => HeadlessRunner.RunFor(Engine, seconds, Dt);
 
     public static void Near(float expected, float actual, float tolerance = Tolerance) =>
         Assert.True(MathF.Abs(expected - actual) <= tolerance, $"expected {expected}, got {actual}");

@@ -18,7 +18,7 @@ public class UiTweenTests
         panel.DOFade(0f, 0.5f);
         image.DOFade(0.25f, 0.5f);
         rect.DOAnchorPos(new Vector2(10, -20), 0.5f);
-        for (int i = 0; i < 31; i++) engine.Step(1f / 60f);
+        HeadlessRunner.Run(engine, 31, 1f / 60f);
         Assert.Equal(0f, panel.Alpha, 3);
         Assert.Equal(0.25f, image.Color.A, 3);
         Assert.Equal(new Vector2(10, -20), rect.AnchoredPosition);
