@@ -18,6 +18,25 @@ public static class ArtefactCatalog
 
     public static int Count => Names.Length;
 
+    /// <summary>The skull, which goes on show with the neck it was found without.</summary>
+    public const int DinosaurIndex = 2;
+
+    /// <summary>How a fresh find is caked: the covering's size (whole extents, standing on the find's
+    /// origin) and, for some, a second lump over a part that sticks out, held with the first under one node.</summary>
+    private static readonly (Vector3 size, Vector3? second, Vector3 secondAt)[] Coverings =
+    [
+        (new(0.52f, 0.45f, 0.52f), new(0.3f, 0.2f, 0.3f), new(0f, 0.48f, 0f)),
+        (new(0.5f, 0.42f, 0.5f), null, default),
+        (new(0.5f, 0.35f, 0.75f), new(0.36f, 0.2f, 0.32f), new(0f, 0.3f, 0.1f)),
+        (new(0.62f, 0.35f, 0.66f), null, default),
+        (new(0.5f, 0.45f, 0.3f), new(0.32f, 0.2f, 0.26f), new(0f, 0.44f, 0f)),
+        (new(0.4f, 0.4f, 0.34f), null, default),
+        (new(0.5f, 0.36f, 0.22f), null, default),
+        (new(0.3f, 0.4f, 0.62f), new(0.26f, 0.22f, 0.4f), new(0f, 0.36f, 0f)),
+        (new(0.6f, 0.3f, 0.6f), null, default),
+        (new(0.9f, 0.28f, 0.36f), new(0.3f, 0.2f, 0.3f), new(0.3f, 0.2f, 0f)),
+    ];
+
     public static string Name(int index) => Names[index % Names.Length];
 
     /// <summary>Builds find <paramref name="index"/> under <paramref name="parent"/> at <paramref name="position"/>.</summary>
@@ -121,13 +140,59 @@ public static class ArtefactCatalog
                 break;
             }
         }
-        // Clumps of earth still sticking to a fresh find.
-        var mud = b.Group("Mud", t, Vector3.Zero).Transform;
-        for (int k = 0; k < 4; k++)
-        {
-            float a = k * MathF.Tau / 4f + index;
-            b.Sphere("Clump", mud, new Vector3(MathF.Sin(a) * 0.17f, 0.12f + k * 0.11f, MathF.Cos(a) * 0.17f), 0.13f, dark);
-        }
+        var item = root.AddComponent<Item>();
+        if (index % Names.Length == DinosaurIndex) item.DinasourPart = DinosaurNeck(b, t);
+        item.isDinasour = item.DinasourPart is not null;
+        Dirt(b, item, index % Names.Length);
         return root;
+    }
+
+    /// <summary>Earth caked on a fresh find: the covering (one lump, or two under a common node) and the mud
+    /// pieces the brush knocks off, three to five of them, spread round the covering at different heights.</summary>
+    private static void Dirt(SceneBuilder b, Item item, int index)
+    {
+        var t = item.Transform;
+        var (size, second, secondAt) = Coverings[index];
+        var earth = b.Palette.VertexColored;
+        if (second is { } extra)
+        {
+            var covering = b.Group("Dirt", t, Vector3.Zero).Transform;
+            item.DirtyModel1 = b.MeshObject("DirtyModel1", covering, Vector3.Zero, Clod(size, 31 + index), earth).GetComponent<MeshRenderer>();
+            item.DirtyModel2 = b.MeshObject("DirtyModel2", covering, secondAt, Clod(extra, 57 + index), earth).GetComponent<MeshRenderer>();
+        }
+        else item.DirtyModel1 = b.MeshObject("DirtyModel1", t, Vector3.Zero, Clod(size, 31 + index), earth).GetComponent<MeshRenderer>();
+
+        var mud = b.Group("MudParent", t, Vector3.Zero).Transform;
+        item.MudParent = mud;
+        int pieces = 3 + index % 3;
+        for (int k = 0; k < pieces; k++)
+        {
+            float around = k * MathF.Tau / pieces + index * 0.7f;
+            float height = size.Y * (0.3f + 0.6f * k / pieces);
+            var at = new Vector3(MathF.Cos(around) * size.X * 0.5f, height, MathF.Sin(around) * size.Z * 0.5f);
+            var piece = b.MeshObject($"Mud{k}", mud, at - new Vector3(0f, MudSize * 0.4f, 0f), Clod(new Vector3(MudSize), 83 + index * 7 + k), earth)
+                .Tagged(Tags.Mud);
+            var volume = piece.AddComponent<SphereCollider>();
+            volume.IsTrigger = true;
+            volume.Center = new Vector3(0f, MudSize * 0.4f, 0f);
+            volume.Radius = MudSize * 0.55f;
+            piece.AddComponent<Mud>();
+        }
+    }
+
+    private const float MudSize = 0.2f;
+
+    private static Mesh Clod(Vector3 size, int seed) =>
+        ProceduralMeshes.Clod(size, seed, Palette.DirtColor, Palette.DirtDarkColor);
+
+    /// <summary>Neck bones that stand the skull up on its stand; shown only once the skull is on show.</summary>
+    private static GameObject DinosaurNeck(SceneBuilder b, Transform skull)
+    {
+        var neck = b.Group("DinasourPart", skull, Vector3.Zero).Hidden();
+        var bone = b.Palette.Bone;
+        for (int k = 0; k < 4; k++)
+            b.Sphere("Vertebra", neck.Transform, new Vector3(0f, 0.12f + k * 0.02f, 0.3f + k * 0.11f), new Vector3(0.16f, 0.14f, 0.12f), bone);
+        b.Box("Plinth", neck.Transform, new Vector3(0f, 0.03f, 0.35f), new Vector3(0.3f, 0.06f, 0.5f), b.Palette.WoodDark);
+        return neck;
     }
 }

@@ -14,6 +14,29 @@ public static partial class MuseumScene
     {
         var sites = b.Group("DigSites", yard, Vector3.Zero).Transform;
         for (int i = 0; i < DigSites.Length; i++) scene.DigSites.Add(BuildDigSite(b, sites, i));
+        scene.DiggingMaterial = new Material("DiggingMat", Color.White);
+        scene.CleanPuff = MudPuff(b);
+    }
+
+    /// <summary>The puff of dry earth where a mud piece comes off: one burst, then nothing.</summary>
+    private static GameObject MudPuff(SceneBuilder b)
+    {
+        var puff = b.Template("ParticleClean");
+        var fx = puff.AddComponent<ParticleEffect>();
+        fx.Looping = false;
+        fx.Duration = 0.6f;
+        fx.MaxParticles = 24;
+        fx.SetBursts((0f, 14));
+        fx.StartLifetime = new MinMax(0.35f, 0.7f);
+        fx.StartSpeed = new MinMax(0.8f, 1.8f);
+        fx.StartSize = new MinMax(0.06f, 0.14f);
+        fx.EndSizeScale = 1.8f;
+        fx.StartColor = new Color(0.78f, 0.62f, 0.42f, 0.9f);
+        fx.SpreadAngle = 70f;
+        fx.ShapeRadius = 0.08f;
+        fx.Gravity = new Vector3(0f, -2.5f, 0f);
+        fx.Drag = 1.5f;
+        return puff;
     }
 
     private static ArcheologyArea BuildDigSite(SceneBuilder b, Transform parent, int index)
@@ -26,6 +49,7 @@ public static partial class MuseumScene
         var pit = ProceduralMeshes.DigPit(DigPitSize, DigPitDepth, 11 + index, Palette.DirtColor, Palette.DirtDarkColor);
 
         var buyable = b.Group("Buyable", t, Vector3.Zero).Transform;
+        area.Buyable = buyable.GameObject;
         Outline(b, buyable, new Vector3(0f, 0.02f, 0f), DigPlotSize, DigPlotSize, 0.2f, 0.03f, p.Sale);
         for (int x = -1; x <= 1; x += 2)
             for (int z = -1; z <= 1; z += 2)
@@ -35,12 +59,16 @@ public static partial class MuseumScene
         b.Sphere("Mound", buyable, new Vector3(0f, 0f, 0f), new Vector3(DigPitSize * 0.8f, 0.35f, DigPitSize * 0.8f), p.Dirt).NoShadows();
         var price = b.Label("PriceLabel", buyable, new Vector3(0f, 1.4f, 0f), PriceText(DigSitePrices, index), 1f, Palette.SaleColor);
         price.OutlineColor = Palette.WoodDarkColor;
-        b.TriggerVolume("BuyVolume", buyable, new Vector3(0f, 1f, 0f), new Vector3(DigPlotSize - 0.4f, 2f, DigPlotSize - 0.4f));
+        area.CostTMP = price;
+        b.TriggerVolume("BuyVolume", buyable, new Vector3(0f, 1f, 0f), new Vector3(DigPlotSize - 0.4f, 2f, DigPlotSize - 0.4f))
+            .GameObject.AddComponent<ArcheologyAreaBuy>().ArcheologyArea = area;
 
         var bought = b.Group("Bought", t, Vector3.Zero).Hidden().Transform;
+        area.Bought = bought.GameObject;
         var buried = b.Group("Buried", bought, new Vector3(0f, -DigPitDepth + 0.04f, 0f));
-        ArtefactCatalog.Build(b, buried.Transform, Vector3.Zero, index);
-        b.SkinnedMesh("Platform", bought, new Vector3(0f, SandTop, 0f), pit, p.VertexColored);
+        area.ItemDigged = ArtefactCatalog.Build(b, buried.Transform, Vector3.Zero, index);
+        // Plain sand until bought; buying turns it into the digging material.
+        area.PlatformSMR = b.SkinnedMesh("Platform", bought, new Vector3(0f, SandTop, 0f), pit, p.Sand);
         PitEdge(b, bought);
         for (int x = -1; x <= 1; x += 2)
             for (int z = -1; z <= 1; z += 2)
@@ -50,10 +78,14 @@ public static partial class MuseumScene
                 b.Post("StakeBand", bought, corner + new Vector3(0f, 0.55f, 0f), 0.12f, 0.18f, p.AccentRed);
             }
         b.Sphere("SpoilPile", bought, new Vector3(-2.2f, 0f, 2.1f), new Vector3(1.4f, 0.7f, 1.1f), p.Dirt);
-        b.TriggerVolume("DigVolume", bought, new Vector3(0f, 1f, 0f), new Vector3(DigPlotSize + 0.4f, 2f, DigPlotSize + 0.4f));
-        BuildTruck(b, bought, plan.Truck - plan.Plot);
+        b.TriggerVolume("DigVolume", bought, new Vector3(0f, 1f, 0f), new Vector3(DigPlotSize + 0.4f, 2f, DigPlotSize + 0.4f))
+            .GameObject.AddComponent<DigArea>().archeologyArea = area;
+        var truck = BuildTruck(b, bought, plan.Truck - plan.Plot);
+        area.TruckSMR = truck.GetComponentInChildren<SkinnedMeshRenderer>(includeInactive: true);
+        truck.AddComponent<Truck>().xStart = plan.LaneX;
 
         var digged = b.Group("Digged", t, Vector3.Zero).Hidden().Transform;
+        area.Digged = digged.GameObject;
         b.SkinnedMesh("EmptyPit", digged, new Vector3(0f, SandTop, 0f), pit, p.VertexColored).SetBlendShapeWeight(0, 100f);
         PitEdge(b, digged);
         b.Post("FlagPole", digged, new Vector3(DigPitSize * 0.5f + 0.4f, 0f, -DigPitSize * 0.5f - 0.4f), 0.06f, 1.8f, p.DarkMetal);

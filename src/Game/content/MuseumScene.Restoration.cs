@@ -44,6 +44,7 @@ public static partial class MuseumScene
         b.Box("LampHead", t, new Vector3(1.1f, BenchTop + 0.95f, 0.45f), new Vector3(0.5f, 0.16f, 0.3f), p.DarkMetal).Turned(0f, 35f, -20f);
         b.Box("LampGlow", t, new Vector3(1.1f, BenchTop + 0.87f, 0.45f), new Vector3(0.4f, 0.04f, 0.22f), p.Glow).Turned(0f, 35f, -20f).NoShadows();
         b.Post("BrushPot", t, new Vector3(-1.3f, BenchTop, 0.55f), 0.3f, 0.3f, p.AccentTeal);
+        b.Box("BrushRest", t, new Vector3(BrushRestOffset.X, BenchTop + 0.02f, BrushRestOffset.Z), new Vector3(0.7f, 0.04f, 0.26f), p.WoodDark).NoShadows();
         for (int k = 0; k < 3; k++)
         {
             var at = new Vector3(-1.36f + k * 0.06f, BenchTop + 0.45f, 0.55f + (k - 1) * 0.05f);
@@ -57,8 +58,53 @@ public static partial class MuseumScene
         var view = b.Group("CameraParentClean", t, itemParent.Transform.LocalPosition + CleaningViewOffset);
         view.Transform.LocalRotation = MathUtil.LookRotation(-CleaningViewOffset);
         scene.CleanerParticle = BrushFlecks(b, itemParent.Transform);
+        table.CameraParentClean = view.Transform;
+        table.ItemParent = itemParent.Transform;
+        BuildTableBrush(b, t, view.Transform, itemParent.Transform.Position + new Vector3(0f, FindMiddle, 0f));
 
         scene.Table = table;
+    }
+
+    /// <summary>Where the table brush lies at rest, from the bench's middle: flat on a rest on the bench top,
+    /// to the right of the turntable as the close-up sees it. It lies lower than a carried find can reach, so a
+    /// find carried past the table never loses mud before it is set down.</summary>
+    public static readonly Vector3 BrushRestOffset = new(1.05f, BenchTop + 0.09f, 0.25f);
+
+    // Half the height of a find: the brush works in the plane through the find's middle.
+    private const float FindMiddle = 0.28f;
+
+    /// <summary>
+    /// The table brush. Its root turns like the close-up view, so the player's drag (which moves the root in
+    /// its own x and y) slides it across the screen; the root carries the tag the player's pointer ray grabs,
+    /// a solid box for that ray, a kinematic body and the <see cref="Cleaner"/>. The head, its first child,
+    /// holds the handle, the bristles and the volume that knocks off mud; at rest it lies on the bench, at
+    /// work it reaches into the plane through the find's middle with the bristles towards the find.
+    /// </summary>
+    private static void BuildTableBrush(SceneBuilder b, Transform table, Transform view, Vector3 findMiddle)
+    {
+        var p = b.Palette;
+        var root = b.Group("TableBrush", table, BrushRestOffset).Tagged(Tags.RayTrigger);
+        root.Transform.Rotation = view.Rotation;
+        root.AddComponent<Rigidbody>().IsKinematic = true;
+        var grip = root.AddComponent<BoxCollider>();
+        grip.Size = new Vector3(0.7f, 0.16f, 0.16f);
+        var cleaner = root.AddComponent<Cleaner>();
+
+        // Lying flat along the bench, bristles towards the turntable.
+        var head = b.Group("BrushHead", root.Transform, Vector3.Zero);
+        head.Transform.Rotation = MathUtil.LookRotation(Vector3.UnitX, Vector3.UnitY);
+        var h = head.Transform;
+        b.Box("Handle", h, new Vector3(0f, 0f, 0.27f), new Vector3(0.09f, 0.07f, 0.42f), p.Wood);
+        b.Box("HandleTip", h, new Vector3(0f, 0f, 0.5f), new Vector3(0.1f, 0.08f, 0.06f), p.AccentRed);
+        b.Box("Ferrule", h, new Vector3(0f, 0f, 0.03f), new Vector3(0.2f, 0.09f, 0.08f), p.Metal);
+        cleaner.SkinnedMeshRendererBrush = b.SkinnedMesh("Bristles", h, Vector3.Zero,
+            ProceduralMeshes.Bristles(0.18f, 0.08f, 0.16f, Palette.HatColor), p.VertexColored);
+        head.AddTrigger(new Vector3(0f, 0f, -0.12f), new Vector3(0.26f, 0.2f, 0.4f));
+
+        // At work the head stays where the root is on screen, sunk to the find's middle, bristles into the view.
+        var working = b.Group("UsingPos", root.Transform, new Vector3(0f, 0f, root.Transform.InverseTransformPoint(findMiddle).Z));
+        working.Transform.LocalRotation = MathUtil.Euler(0f, 180f, 0f);
+        cleaner.UsingPos = working.Transform;
     }
 
     /// <summary>Flecks of dried earth that fly off where the brush works; emits only when told to.</summary>

@@ -25,6 +25,8 @@ public static partial class MuseumScene
         controller.Table = Built(s.Table, "cleaning table");
         controller.MoneyTemplate = Built(s.BillTemplate, "bill template");
         controller.TicketTemplate = Built(s.TicketTemplate, "ticket template");
+        controller.DiggingMat = Built(s.DiggingMaterial, "digging material");
+        controller.ParticleClean = Built(s.CleanPuff, "mud puff");
 
         // Save data: the slots it stores and restores.
         for (int i = 0; i < s.DigSites.Count && i < DataManager.SlotCount; i++) data.ArcheologyAreas[i] = s.DigSites[i];

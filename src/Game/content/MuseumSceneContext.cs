@@ -36,9 +36,11 @@ public sealed class MuseumSceneContext(Engine engine)
     public GameObject? BillTemplate;
     public GameObject? TicketTemplate;
 
-    // Yard.
+    // Yard: the sites, the shovel, the material a bought pit takes and the puff where mud comes off a find.
     public readonly List<ArcheologyArea> DigSites = new();
     public Shovel? Shovel;
+    public Material? DiggingMaterial;
+    public GameObject? CleanPuff;
 
     // Street and visitors.
     public TargetController? Targets;

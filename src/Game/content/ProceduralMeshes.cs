@@ -82,6 +82,68 @@ public static class ProceduralMeshes
         return GridWithBlend("Load", rest, full, tint);
     }
 
+    /// <summary>
+    /// A lump of earth: a flat-shaded ellipsoid of <paramref name="size"/> (whole extents) standing on its
+    /// origin, its surface pushed in and out by a seeded wobble and its facets tinted between two earth colours.
+    /// </summary>
+    public static Mesh Clod(Vector3 size, int seed, Color light, Color dark)
+    {
+        const int rings = 5, segments = 8;
+        var rng = new Random(seed);
+        var points = new Vector3[rings + 1, segments];
+        for (int r = 0; r <= rings; r++)
+        {
+            float polar = MathF.PI * r / rings;
+            for (int k = 0; k < segments; k++)
+            {
+                float around = MathF.Tau * (k + (r % 2) * 0.5f) / segments;
+                float wobble = r == 0 || r == rings ? 1f : 0.85f + 0.3f * (float)rng.NextDouble();
+                var unit = new Vector3(MathF.Sin(polar) * MathF.Cos(around), -MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(around));
+                points[r, k] = new Vector3(unit.X * size.X * 0.5f * wobble, (unit.Y + 1f) * size.Y * 0.5f, unit.Z * size.Z * 0.5f * wobble);
+            }
+        }
+        var m = new FlatMeshBuilder();
+        for (int r = 0; r < rings; r++)
+            for (int k = 0; k < segments; k++)
+            {
+                int next = (k + 1) % segments;
+                var tint = Color.Lerp(light, dark, (float)rng.NextDouble());
+                // Wound so the outside is the front: down the ring, then around.
+                m.Triangle(points[r, k], points[r + 1, k], points[r, next], tint);
+                m.Triangle(points[r, next], points[r + 1, k], points[r + 1, next], Color.Lerp(tint, dark, 0.2f));
+            }
+        return m.Build("Clod");
+    }
+
+    /// <summary>
+    /// Brush bristles: a tuft <paramref name="width"/> by <paramref name="depth"/> reaching
+    /// <paramref name="length"/> down from its origin along -z. Blend shape 0 leaves it as it is; blend shape 1
+    /// at 100 splays the tips out sideways, as bristles do when they are pushed along a surface.
+    /// </summary>
+    public static Mesh Bristles(float width, float depth, float length, Color color)
+    {
+        var m = new FlatMeshBuilder();
+        float hw = width * 0.5f, hd = depth * 0.5f;
+        Vector3 splay = new(width * 0.35f, 0f, 0f);
+        // Root face at z = 0, tips at z = -length; the tips spread along x.
+        Vector3[] root = [new(-hw, -hd, 0f), new(hw, -hd, 0f), new(hw, hd, 0f), new(-hw, hd, 0f)];
+        Vector3[] tip = [new(-hw, -hd, -length), new(hw, -hd, -length), new(hw, hd, -length), new(-hw, hd, -length)];
+        Vector3[] tipMove = [-splay, splay, splay, -splay];
+        for (int i = 0; i < 4; i++)
+        {
+            int j = (i + 1) % 4;
+            m.BlendQuad(root[i], root[j], tip[j], tip[i], Vector3.Zero, Vector3.Zero, tipMove[j], tipMove[i], color);
+        }
+        m.BlendQuad(tip[0], tip[1], tip[2], tip[3], tipMove[0], tipMove[1], tipMove[2], tipMove[3], Color.Lerp(color, Color.Black, 0.15f));
+        var mesh = m.Build("Bristles");
+        // Shape 1 is the splay; shape 0 is there so that the splay sits at the index the brush drives.
+        var splayed = mesh.BlendShapes[0];
+        mesh.BlendShapes.Clear();
+        mesh.BlendShapes.Add(new Vector3[splayed.Length]);
+        mesh.BlendShapes.Add(splayed);
+        return mesh;
+    }
+
     /// <summary>A gable: a triangular prism <paramref name="width"/> along x, <paramref name="height"/> high,
     /// <paramref name="depth"/> along z, standing on the origin.</summary>
     public static Mesh Gable(float width, float height, float depth, Color color)
@@ -137,6 +199,14 @@ public static class ProceduralMeshes
         {
             Triangle(a, d, c, color);
             Triangle(a, c, b, color);
+        }
+
+        /// <summary>A quad whose corners move by the given offsets at full blend.</summary>
+        public void BlendQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 da, Vector3 db, Vector3 dc, Vector3 dd, Color color)
+        {
+            _hasBlend = true;
+            Add(a, d, c, color, color, color, da, dd, dc);
+            Add(a, c, b, color, color, color, da, dc, db);
         }
 
         public void GridTriangle(Vector3[,] rest, Vector3[,] target, Color[,] tint, (int i, int j) a, (int i, int j) b, (int i, int j) c)
