@@ -12,10 +12,14 @@ public sealed class WorldFixture
     public readonly Engine Engine;
     public readonly ScriptedInput Input = new() { ScreenSize = new Vector2(1280, 720) };
     public readonly RecordingLog Log = new();
+    public readonly RecordingHaptics Haptics = new();
 
-    public WorldFixture()
+    public readonly IKeyValueStore Store;
+
+    public WorldFixture(IKeyValueStore? store = null)
     {
-        Engine = new Engine(new EngineOptions { Store = new MemoryKeyValueStore(), Input = Input, Log = Log, Seed = 1 });
+        Store = store ?? new MemoryKeyValueStore();
+        Engine = new Engine(new EngineOptions { Store = Store, Input = Input, Log = Log, Haptics = Haptics, Seed = 1 });
         MuseumScene.Register(Engine);
         Engine.Scenes.Load(MuseumScene.Name);
     }

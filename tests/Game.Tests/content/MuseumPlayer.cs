@@ -1,0 +1,145 @@
+using System.Numerics;
+using Game.Content;
+using Platform;
+using TamberTemplate;
+
+namespace Game.Tests.content;
+
+/// <summary>
+/// Plays the real museum headless the way a player does: the joystick through the scripted pointer, the
+/// brush by dragging. Waypoints keep the walks clear of walls; every wait has a frame limit, so a step that
+/// never happens fails with a message instead of hanging.
+/// </summary>
+public sealed class MuseumPlayer
+{
+    public const float Frame = WorldFixture.Frame;
+
+    // Where a finger rests for the joystick: open ground below the middle of a 1280x720 window.
+    private static readonly Vector2 StickAnchor = new(640f, 220f);
+    private const float Arrived = 0.4f;
+
+    public readonly WorldFixture World;
+
+    public MuseumPlayer(IKeyValueStore? store = null)
+    {
+        World = new WorldFixture(store);
+        World.Run(Frame);
+    }
+
+    public Engine Engine => World.Engine;
+    public ScriptedInput Input => World.Input;
+    public GameController Controller => Engine.FindObjectOfType<GameController>()!;
+    public PlayerParent Player => World.Player.GetComponent<PlayerParent>()!;
+    public Vector3 At => World.Player.Transform.Position;
+    public ArcheologyArea Site(int i) => World.Named($"DigSite{i}").GetComponent<ArcheologyArea>()!;
+    public Table Table => Engine.FindObjectOfType<Table>()!;
+    public Cleaner Brush => Engine.FindObjectOfType<Cleaner>(includeInactive: true)!;
+
+    /// <summary>Called before every frame the player runs, for checks that must hold on every frame.</summary>
+    public Action? EachFrame;
+
+    public MuseumPlayer StartPlay()
+    {
+        using (Engine.Enter()) LevelManager.instance!.StartGame();
+        Step();
+        return this;
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            EachFrame?.Invoke();
+            HeadlessRunner.Run(Engine, 1, Frame);
+        }
+    }
+
+    public void Run(float seconds) => Step(HeadlessRunner.FramesFor(seconds, Frame));
+
+    /// <summary>Steps until <paramref name="reached"/> holds; fails after <paramref name="seconds"/> of game time.</summary>
+    public int RunUntil(Func<bool> reached, float seconds, string what)
+    {
+        int limit = HeadlessRunner.FramesFor(seconds, Frame);
+        for (int frame = 0; frame <= limit; frame++)
+        {
+            if (reached()) return frame;
+            Step();
+        }
+        throw new Xunit.Sdk.XunitException($"{what}: not within {seconds} s of game time.");
+    }
+
+    /// <summary>Walks through <paramref name="waypoints"/> with the joystick held over open ground, then lets go
+    /// and waits until the keeper stands still.</summary>
+    public void WalkTo(params Vector3[] waypoints) => WalkUntil(() => false, waypoints);
+
+    /// <summary>Walks as <see cref="WalkTo"/> does, but stops as soon as <paramref name="done"/> holds.</summary>
+    public void WalkUntil(Func<bool> done, params Vector3[] waypoints)
+    {
+        Input.Press(StickAnchor);
+        Step();
+        foreach (var point in waypoints)
+        {
+            RunUntil(() => done() || Steer(point), 30f, $"walking to {point}");
+            if (done()) break;
+        }
+        Input.MoveTo(StickAnchor);
+        Input.Release();
+        RunUntil(() => World.Player.GetComponent<Rigidbody>()!.Velocity.Length() < 0.05f, 5f, "standing still");
+    }
+
+    /// <summary>Holds the stick towards <paramref name="point"/> for <paramref name="seconds"/>, arrived or not (to
+    /// press against something), then lets go.</summary>
+    public void Push(Vector3 point, float seconds)
+    {
+        Input.Press(StickAnchor);
+        Step();
+        int frames = HeadlessRunner.FramesFor(seconds, Frame);
+        for (int i = 0; i < frames; i++)
+        {
+            var to = new Vector2(point.X - At.X, point.Z - At.Z);
+            var stick = Engine.FindObjectOfType<Joystick>(includeInactive: true)!;
+            if (to.Length() > 1e-3f) Input.MoveTo(StickAnchor + Vector2.Normalize(to) * stick.PixelRadius);
+            Step();
+        }
+        Input.MoveTo(StickAnchor);
+        Input.Release();
+        Step();
+    }
+
+    // Points the stick at the goal; true once there.
+    private bool Steer(Vector3 goal)
+    {
+        var to = new Vector2(goal.X - At.X, goal.Z - At.Z);
+        if (to.Length() < Arrived) return true;
+        var stick = Engine.FindObjectOfType<Joystick>(includeInactive: true)!;
+        // Screen y grows upwards, as world z does for the follow camera.
+        Input.MoveTo(StickAnchor + Vector2.Normalize(to) * stick.PixelRadius);
+        return false;
+    }
+
+    /// <summary>Puts the keeper, standing still, on a ground point.</summary>
+    public void Teleport(Vector3 at)
+    {
+        World.Player.Transform.Position = at;
+        World.Player.GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+    }
+
+    /// <summary>Puts site <paramref name="site"/>'s find, dirty, in the keeper's hands, as digging it out would.</summary>
+    public Item GiveFind(int site)
+    {
+        var find = Site(site).ItemDigged!;
+        find.Transform.SetParent(Player.FoundItemParent, false);
+        find.Transform.LocalPosition = Vector3.Zero;
+        find.Transform.LocalRotation = Quaternion.Identity;
+        Player.FoundItem = find;
+        Step();
+        return find.GetComponent<Item>()!;
+    }
+
+    /// <summary>Where a world point is on screen now.</summary>
+    public Vector2 OnScreen(Vector3 world)
+    {
+        var p = Engine.MainCamera!.WorldToScreenPoint(world);
+        return new Vector2(p.X, p.Y);
+    }
+}
