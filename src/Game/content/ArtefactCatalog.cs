@@ -170,7 +170,7 @@ public static class ArtefactCatalog
             float around = k * MathF.Tau / pieces + index * 0.7f;
             float height = size.Y * (0.3f + 0.6f * k / pieces);
             var at = new Vector3(MathF.Cos(around) * size.X * 0.5f, height, MathF.Sin(around) * size.Z * 0.5f);
-            var piece = b.MeshObject($"Mud{k}", mud, at - new Vector3(0f, MudSize * 0.4f, 0f), Clod(new Vector3(MudSize), 83 + index * 7 + k), earth)
+            var piece = b.MeshObject($"Mud{k}", mud, at - new Vector3(0f, MudSize * 0.4f, 0f), WetClod(new Vector3(MudSize), 83 + index * 7 + k), earth)
                 .Tagged(Tags.Mud);
             var volume = piece.AddComponent<SphereCollider>();
             volume.IsTrigger = true;
@@ -182,8 +182,15 @@ public static class ArtefactCatalog
 
     private const float MudSize = 0.2f;
 
+    // The covering is dry, dusty earth; the pieces to brush off are dark, wet mud, so they stand out on it.
+    private static readonly Color DustyEarth = new(0.78f, 0.63f, 0.45f);
+    private static readonly Color WetMud = new(0.3f, 0.2f, 0.12f);
+
     private static Mesh Clod(Vector3 size, int seed) =>
-        ProceduralMeshes.Clod(size, seed, Palette.DirtColor, Palette.DirtDarkColor);
+        ProceduralMeshes.Clod(size, seed, DustyEarth, Palette.DirtColor);
+
+    private static Mesh WetClod(Vector3 size, int seed) =>
+        ProceduralMeshes.Clod(size, seed, Palette.DirtDarkColor, WetMud);
 
     /// <summary>Neck bones that stand the skull up on its stand; shown only once the skull is on show.</summary>
     private static GameObject DinosaurNeck(SceneBuilder b, Transform skull)
