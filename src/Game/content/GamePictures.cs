@@ -9,7 +9,7 @@ namespace Game.Content;
 /// Shapes are distance functions in unit coordinates (0..1 across the picture, y up) filled with about a
 /// pixel of anti-aliasing.
 /// </summary>
-public static class GamePictures
+public static partial class GamePictures
 {
     public static readonly Color BadgeBlue = new(0.26f, 0.56f, 0.93f);
     public static readonly Color BadgeBlueRim = new(0.16f, 0.38f, 0.72f);

@@ -23,7 +23,9 @@ public static partial class MuseumScene
         BuildMuseum(b, scene);
         BuildYard(b, scene);
         BuildStreet(b);
+        BuildCarLooks(b, scene);
         BuildVisitorRoutes(b, scene);
+        BuildVisitorLooks(b, scene);
         BuildCharacter(b, scene);
         BuildCameraRig(b, scene);
         BuildTutorialMarkers(b, scene);

@@ -51,4 +51,8 @@ public sealed class MuseumSceneContext(Engine engine)
     /// <summary><paramref name="part"/> as built, or a clear failure naming the piece nobody built.</summary>
     public static T Built<T>(T? part, string name) where T : class =>
         part ?? throw new InvalidOperationException($"The museum scene has no {name}: its builder did not run.");
+
+    // Looks of the visitors and the cars: templates for the spawners.
+    public readonly List<GameObject> VisitorTemplates = new();
+    public readonly List<GameObject> CarTemplates = new();
 }

@@ -5,7 +5,7 @@ namespace Game.Content;
 
 /// <summary>
 /// Meshes the primitives cannot give: tiled floors coloured per tile, the dig pit whose depth is a blend
-/// shape, the truck's load that heaps up by a blend shape, and a prism for gables. All are flat shaded (every
+/// shape, the truck's load that heaps up by a blend shape, a prism for gables and the glass cabins of the cars. All are flat shaded (every
 /// triangle has its own corners) for the low-poly look; the blend shapes move the corners of a grid point
 /// together, so faces never tear apart.
 /// </summary>
@@ -158,6 +158,27 @@ public static class ProceduralMeshes
         m.Quad(fr, br, bt, ft, color);
         m.Quad(fl, bl, br, fr, color);
         return m.Build("Gable");
+    }
+
+    /// <summary>
+    /// A car's cabin standing on the origin: a box <paramref name="height"/> tall whose sides lean in from
+    /// <paramref name="bottomWidth"/> to <paramref name="topWidth"/> and whose front and back slope from the
+    /// bottom's z range to the roof's (front towards +z). The windows (front, back, sides) are
+    /// <paramref name="glass"/>, the roof <paramref name="roof"/>.
+    /// </summary>
+    public static Mesh Cabin(float bottomWidth, float topWidth, float height, (float Back, float Front) bottom, (float Back, float Front) top,
+        Color glass, Color roof)
+    {
+        var m = new FlatMeshBuilder();
+        float b = bottomWidth * 0.5f, t = topWidth * 0.5f;
+        Vector3 bl = new(-b, 0, bottom.Back), br = new(b, 0, bottom.Back), fl = new(-b, 0, bottom.Front), fr = new(b, 0, bottom.Front);
+        Vector3 tbl = new(-t, height, top.Back), tbr = new(t, height, top.Back), tfl = new(-t, height, top.Front), tfr = new(t, height, top.Front);
+        m.Quad(tbl, tbr, tfr, tfl, roof);
+        m.Quad(fl, tfl, tfr, fr, glass);
+        m.Quad(br, tbr, tbl, bl, glass);
+        m.Quad(bl, tbl, tfl, fl, glass);
+        m.Quad(fr, tfr, tbr, br, glass);
+        return m.Build("Cabin");
     }
 
     // A grid surface with its rest shape, one blend target and per-point colours.

@@ -59,6 +59,11 @@ public sealed class SceneBuilder(Engine engine)
     public GameObject Plane(string name, Transform? parent, Vector3 center, float width, float depth, Material material) =>
         Primitive(name, parent, PrimitiveShape.Plane, center, new Vector3(width, 1f, depth), material).NoShadows();
 
+    /// <summary>An upright picture <paramref name="width"/> by <paramref name="height"/> around <paramref name="center"/>,
+    /// seen from its node's +z side (the way a node turned to face something shows it).</summary>
+    public GameObject Picture(string name, Transform? parent, Vector3 center, float width, float height, Material material) =>
+        Primitive(name, parent, PrimitiveShape.Quad, center, new Vector3(width, height, 1f), material).Turned(0f, 180f, 0f).NoShadows();
+
     public GameObject MeshObject(string name, Transform? parent, Vector3 position, Mesh mesh, Material material) =>
         MeshRendered<MeshRenderer>(name, parent, position, mesh, material).GameObject;
 
@@ -151,6 +156,16 @@ public static class SceneObjectExtensions
         box.Center = center;
         box.Size = size;
         return box;
+    }
+
+    /// <summary>A body moved only by what sets its velocity or its node (an agent, a spawner): it pushes
+    /// the player but is never pushed, and feels no gravity.</summary>
+    public static Rigidbody AddKinematicBody(this GameObject go)
+    {
+        var body = go.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        return body;
     }
 
     public static GameObject Turned(this GameObject go, float x, float y, float z)
