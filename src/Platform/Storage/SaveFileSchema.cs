@@ -35,7 +35,9 @@ internal static class SaveFileSchema
     public static void Prepare(SqliteConnection connection, bool isNew)
     {
         // Damage in a page we would only touch later is found now, while moving the file aside is still safe.
-        var check = Scalar(connection, "PRAGMA quick_check(1)") as string;
+        // The full check, not the quick one: only it sees keys out of order, which a flipped byte in a key makes,
+        // and which would let a later write add the same key twice. A save is a few pages, so it costs nothing.
+        var check = Scalar(connection, "PRAGMA integrity_check(1)") as string;
         if (check != "ok") throw new InvalidDataException($"the file is damaged: {check}");
 
         long version = (long)Scalar(connection, "PRAGMA user_version")!;

@@ -163,6 +163,7 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         { "not a database", path => File.WriteAllText(path, "money=300\n") },
         { "one byte", path => File.WriteAllBytes(path, [0x53]) },
         { "damaged pages", path => DamageValidSave(path) },
+        { "keys out of order, as a changed byte in a key leaves them", path => PutKeysOutOfOrder(path) },
         { "a table of the wrong shape", path => RunSql(path, "CREATE TABLE kv (key TEXT PRIMARY KEY, value TEXT); PRAGMA user_version = 1;") },
         { "a key column that allows NULL, holding a NULL key", path => RunSql(path, "CREATE TABLE kv (key TEXT PRIMARY KEY, value INTEGER NOT NULL); PRAGMA user_version = 1; INSERT INTO kv VALUES (NULL, 5);") },
         { "a table alike but not strict", path => RunSql(path, "CREATE TABLE kv (key TEXT NOT NULL PRIMARY KEY, value INTEGER NOT NULL) WITHOUT ROWID; PRAGMA user_version = 1;") },
@@ -305,6 +306,20 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         using var file = File.OpenWrite(path);
         file.Seek(offset, SeekOrigin.Begin);
         file.WriteByte(value);
+    }
+
+    private static void PutKeysOutOfOrder(string path)
+    {
+        using (var store = SqliteKeyValueStore.Open(path, TextWriter.Null))
+        {
+            foreach (var key in new[] { "key-aaa", "key-bbb", "key-ccc" }) store.SetInt(key, 1);
+            store.Flush();
+        }
+        // Every page still reads well; only the order of the keys is wrong, which the quick check does not see.
+        var bytes = File.ReadAllBytes(path);
+        var at = bytes.AsSpan().IndexOf("key-bbb"u8);
+        "key-zzz"u8.CopyTo(bytes.AsSpan(at));
+        File.WriteAllBytes(path, bytes);
     }
 
     private static void DamageValidSave(string path)
