@@ -99,17 +99,13 @@ public static class SaveDamage
             }
             case SaveDamageKind.FlippedHeaderByte:
             {
-                int offset = random.Range(0, 100);
-                byte mask = (byte)random.Range(1, 256);
-                bytes[offset] ^= mask;
+                var (offset, mask) = FlipOneByte(bytes, random, 0, 100);
                 damage = $"header byte {offset} xor 0x{mask:x2}";
                 break;
             }
             case SaveDamageKind.FlippedPageByte:
             {
-                int offset = random.Range(100, bytes.Length);
-                byte mask = (byte)random.Range(1, 256);
-                bytes[offset] ^= mask;
+                var (offset, mask) = FlipOneByte(bytes, random, 100, bytes.Length);
                 damage = $"byte {offset} (page {offset / pageSize + 1}) xor 0x{mask:x2}";
                 break;
             }
@@ -159,6 +155,14 @@ public static class SaveDamage
             Path = path, Kind = kind, Damage = damage, Values = values, Bytes = bytes,
             GameLockHeld = gameLockHeld, Holder = holder,
         };
+    }
+
+    private static (int offset, byte mask) FlipOneByte(byte[] bytes, RandomSource random, int from, int to)
+    {
+        int offset = random.Range(from, to);
+        byte mask = (byte)random.Range(1, 256);
+        bytes[offset] ^= mask;
+        return (offset, mask);
     }
 
     private static Dictionary<string, int> RandomValues(RandomSource random)

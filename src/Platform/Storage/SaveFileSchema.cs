@@ -57,15 +57,15 @@ internal static class SaveFileSchema
     /// the game never made, or it refuses a write.</summary>
     public static string? WriteRefusal(SqliteConnection connection)
     {
-        long others = (long)Scalar(connection, $"SELECT count(*) FROM sqlite_schema WHERE name <> '{TableName}'")!;
-        if (others > 0) return $"it holds {others} thing(s) beside the game's table";
         try
         {
+            long others = (long)Scalar(connection, $"SELECT count(*) FROM sqlite_schema WHERE name <> '{TableName}'")!;
+            if (others > 0) return $"it holds {others} thing(s) beside the game's table";
             // Rewriting the version is a real committed write of the header page, and changes nothing.
             Scalar(connection, $"PRAGMA user_version = {Version}");
             return null;
         }
-        catch (SqliteException e)
+        catch (Exception e)
         {
             return e.Message.TrimEnd('.');
         }
