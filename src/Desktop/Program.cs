@@ -15,10 +15,17 @@ if (options.ShowHelp)
     return 0;
 }
 
+// One copy of the game per save: a second one says so and leaves the save alone.
+var savePath = SaveFileLocation.Resolve(Environment.GetEnvironmentVariable);
+using var saveLock = SaveFileLock.Take(savePath);
+if (saveLock.HeldByAnotherCopy) return AlreadyRunningNotice.Show(options.Frames);
+if (saveLock.Problem is { } lockProblem)
+    Console.Error.WriteLine($"Could not take the lock \"{saveLock.LockPath}\" ({lockProblem}); playing on, but a second copy of the game would not be kept off the save.");
+
 using var signals = new QuitSignals();
 using var window = new GameWindow(options.Width, options.Height, "Museum of Finds");
 using var audio = RaylibAudioBackend.TryOpen();
-using var store = SqliteKeyValueStore.OpenDefault(Console.Error);
+using var store = SqliteKeyValueStore.Open(savePath, Console.Error);
 var haptics = new DesktopHaptics();
 var engine = new Engine(new EngineOptions
 {

@@ -59,6 +59,34 @@ public class WindowRunTests
         Assert.Contains("\"huge\"", output);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_second_copy_says_the_game_is_running_and_leaves_the_save_alone(bool underDisplay)
+    {
+        var program = Path.Combine(AppContext.BaseDirectory, "MuseumGame.dll");
+        var folder = Directory.CreateTempSubdirectory("museum-second-");
+        try
+        {
+            var savePath = Platform.SaveFileLocation.Resolve(name => name == "XDG_DATA_HOME" ? folder.FullName : null);
+            using var running = Platform.SaveFileLock.Take(savePath);
+            Assert.True(running.IsHeld);
+
+            string[] copy = ["dotnet", program, "--frames", "3"];
+            var (exit, output) = underDisplay
+                ? Run(FindOnPath("xvfb-run")!, folder.FullName, ["-a", "-s", "-screen 0 1280x720x24", .. copy])
+                : Run(copy[0], folder.FullName, copy[1..]);
+
+            Assert.True(exit == AlreadyRunningNotice.ExitCode, $"The program ended with {exit}:\n{output}");
+            Assert.Contains(AlreadyRunningNotice.Message, output);
+            Assert.False(File.Exists(savePath), "the second copy made a save file");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     private static (int exit, string output) Run(string file, string workingDirectory, params string[] args)
     {
         var start = new ProcessStartInfo(file)

@@ -12,6 +12,9 @@ public class DataManager : Component
 {
     public const int SlotCount = 10;
 
+    /// <summary>The money of a fresh game.</summary>
+    public const int StartingMoney = 225;
+
     public static DataManager? instance;
 
     private readonly string LEVEL_DATA = "level";
@@ -143,8 +146,10 @@ public class DataManager : Component
 
     public void GetDatas()
     {
-        level = Store.GetInt(LEVEL_DATA, 1);
-        money = Store.GetInt(MONEY_DATA, 0);
+        // The main panel shows these before play starts, so they are what play will use: the counter's
+        // starting money and floor, and a level of at least 1, whatever the file says.
+        level = Math.Max(1, Store.GetInt(LEVEL_DATA, 1));
+        money = StoredMoney();
         sound = Store.GetInt(SOUND_DATA, 1) == 1;
         vibration = Store.GetInt(VIBRATION_DATA, 1) == 1;
     }
@@ -178,7 +183,7 @@ public class DataManager : Component
         tutorial = Store.GetInt(TUTORIAL_DATA, 0);
         if (Alive(TutorialController)) TutorialController!.CurrentTutorialLevel = tutorial;
 
-        money = Store.GetInt(MONEY_DATA, 225);
+        money = StoredMoney();
         var controller = GameController.Instance;
         if (controller is not null) controller.MoneyCount = money;
 
@@ -275,6 +280,8 @@ public class DataManager : Component
         Store.Flush();
         vibration = isOn;
     }
+
+    private int StoredMoney() => Math.Max(0, Store.GetInt(MONEY_DATA, StartingMoney));
 
     // Progress is whole percent, cut toward zero; a value that is not a number saves as 0.
     private static int TruncatePercent(float percentage) =>

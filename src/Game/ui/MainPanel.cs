@@ -2,7 +2,7 @@ using Platform;
 
 namespace TamberTemplate;
 
-/// <summary>The panel before play: the level and the stored money, and the start control.</summary>
+/// <summary>The panel before play: the level and the money play starts with, and the start control.</summary>
 public class MainPanel : Panel
 {
     public UiText? levelText;

@@ -6,8 +6,9 @@ namespace Platform;
 /// The save file: integers by key in an SQLite file. The file is read once when the store opens; after that,
 /// reads come from memory and writes wait in memory until <see cref="Flush"/>, which commits them in one
 /// transaction. The store never takes the game down and never deletes the player's file: a file that cannot be
-/// used is moved aside and the game starts from defaults; a flush that fails keeps its values and tries again
-/// at the next flush. Each problem is told once, in one line, on the error writer.
+/// read is moved aside and the game starts from defaults; a file that reads but takes no write is moved aside
+/// and its values go into a fresh save; a flush that fails keeps its values and tries again at the next flush.
+/// Each problem is told once, in one line, on the error writer.
 /// Dispose closes the file without flushing: what was not flushed is dropped.
 /// </summary>
 public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
@@ -67,9 +68,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             EnsureFile();
             SaveFileSchema.Upsert(_connection!, _pending);
         }
-        catch (Exception e) when (IsStorageFailure(e))
+        catch (Exception e)
         {
-            // The values stay pending until a flush lands.
+            // Whatever went wrong, the game goes on: the values stay pending until a flush lands.
             ReportFlushFailure($"Could not save the game to \"{_path}\" ({Reason(e)}); keeping the changes and trying again at the next save.");
             return;
         }
@@ -89,35 +90,63 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     private void OpenAtStart()
     {
-        Exception first;
         try
         {
             Connect();
             SaveFileSchema.ReadAll(_connection!, _committed);
+        }
+        catch (Exception e)
+        {
+            // Whatever the reader trips over, the file is not a save the game can use.
+            _committed.Clear();
+            StartAfresh($"Could not read the save file \"{_path}\" ({Reason(e)})", keepValues: false);
             return;
         }
-        catch (Exception e) when (IsStorageFailure(e)) { first = e; }
 
+        // A file that loads but takes no write would lose every later save: its values move to a fresh file.
+        var refusal = SaveFileSchema.WriteRefusal(_connection!);
+        if (refusal is not null)
+            StartAfresh($"The save file \"{_path}\" loads but cannot be saved into ({refusal})", keepValues: true);
+    }
+
+    /// <summary>Moves the file at the path aside and makes a fresh save there, holding the values just read
+    /// when <paramref name="keepValues"/> is set, else none. Tells what happened in one line.</summary>
+    private void StartAfresh(string problem, bool keepValues)
+    {
         CloseConnection();
+        // Carried values wait as pending writes, so a fresh file that cannot be made yet still gets them later.
+        foreach (var (k, v) in _committed) _pending[k] = v;
         _committed.Clear();
-        string? aside = null;
+        string outcome = keepValues ? "carried its values into a fresh save" : "started from defaults";
+        string meanwhile = keepValues ? "kept its values" : "started from defaults";
+
+        string? aside;
         try
         {
             aside = SaveFileQuarantine.MoveAside(_path, _clock.GetUtcNow());
-            Connect();
-            Tell(aside is null
-                ? $"Could not open the save file \"{_path}\" ({Reason(first)}); started from defaults in a fresh file."
-                : $"Could not read the save file \"{_path}\" ({Reason(first)}); kept it as \"{aside}\" and started from defaults.");
         }
-        catch (Exception e) when (IsStorageFailure(e))
+        catch (Exception e)
         {
-            CloseConnection();
             // The first failing flush would only say the same again.
             _failureReported = true;
-            Tell((aside is null
-                ? $"Could not open the save file \"{_path}\" ({Reason(e)}); "
-                : $"Could not read the save file \"{_path}\" ({Reason(first)}); kept it as \"{aside}\" but could not make a fresh one ({Reason(e)}); ") +
-                "started from defaults and will try to save again at the next save.");
+            Tell($"{problem}; could not move it aside ({Reason(e)}); {meanwhile} and will try to save again at the next save.");
+            return;
+        }
+
+        string kept = aside is null ? "" : $"kept it as \"{aside}\" ";
+        try
+        {
+            Connect();
+            if (_pending.Count > 0) SaveFileSchema.Upsert(_connection!, _pending);
+            foreach (var (k, v) in _pending) _committed[k] = v;
+            _pending.Clear();
+            Tell(aside is null ? $"{problem}; {outcome}." : $"{problem}; {kept}and {outcome}.");
+        }
+        catch (Exception e)
+        {
+            CloseConnection();
+            _failureReported = true;
+            Tell($"{problem}; {kept}but could not make a fresh save ({Reason(e)}); {meanwhile} and will try to save again at the next save.");
         }
     }
 
@@ -135,19 +164,20 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
         var folder = Path.GetDirectoryName(_path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        bool isNew = SaveFileSchema.CheckBeforeOpening(_path);
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = _path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             // No pool: closing must let go of the file, so that it can be moved aside or replaced.
             Pooling = false,
-            // Another copy of the game holding the file must not freeze this one for long.
+            // Another program holding the file must not freeze the game for long.
             DefaultTimeout = 1,
         }.ToString());
         try
         {
             connection.Open();
-            SaveFileSchema.Prepare(connection);
+            SaveFileSchema.Prepare(connection, isNew);
         }
         catch
         {
@@ -178,9 +208,6 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         _errors.WriteLine(line.ReplaceLineEndings(" "));
         _errors.Flush();
     }
-
-    private static bool IsStorageFailure(Exception e) =>
-        e is SqliteException or IOException or UnauthorizedAccessException or InvalidDataException;
 
     private static string Reason(Exception e) => e.Message.TrimEnd('.');
 }

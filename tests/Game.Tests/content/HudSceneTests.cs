@@ -9,11 +9,11 @@ namespace Game.Tests.content;
 public class HudSceneTests
 {
     [Fact]
-    public void A_fresh_install_shows_level_one_and_the_stored_money_then_the_real_money_in_play()
+    public void A_fresh_install_shows_level_one_and_the_starting_money_before_and_in_play()
     {
         var f = new HudFixture(wholeMuseum: true).Load();
         Assert.Equal("LEVEL 1", f.Ui.mainPanel!.levelText!.Text);
-        Assert.Equal("0", f.Ui.mainPanel.moneyText!.Text);
+        Assert.Equal("225", f.Ui.mainPanel.moneyText!.Text);
         Assert.Equal("225", f.Controller.UiControl!.MoneyText!.Text);
 
         f.StartPlay();

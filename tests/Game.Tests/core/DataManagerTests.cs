@@ -12,7 +12,7 @@ public class DataManagerTests
         Assert.Equal(1, f.Data.level);
         Assert.True(f.Data.sound);
         Assert.True(f.Data.vibration);
-        Assert.Equal(0, GameManager.instance!.money);
+        Assert.Equal(225, GameManager.instance!.money);
         Assert.Equal(225, f.Controller.MoneyCount);
         Assert.Equal(45, f.Desk.MoneyStacked.Count);
         Assert.Equal(0, f.Controller.TicketCount);

@@ -66,7 +66,26 @@ public class PanelTests
         GameManager.instance.money = 90;
         f.Step(3);
         Assert.Equal("LEVEL 1", main.levelText.Text);
-        Assert.Equal("0", main.moneyText!.Text);
+        Assert.Equal("225", main.moneyText!.Text);
+    }
+
+    [Theory]
+    [InlineData(null, null, "225", "LEVEL 1")]
+    [InlineData(40, 3, "40", "LEVEL 3")]
+    [InlineData(-1, -1, "0", "LEVEL 1")]
+    [InlineData(int.MinValue, 0, "0", "LEVEL 1")]
+    [InlineData(int.MaxValue, int.MaxValue, "2147483647", "LEVEL 2147483647")]
+    public void The_main_panel_shows_the_money_and_level_play_will_use(int? storedMoney, int? storedLevel, string money, string level)
+    {
+        var store = new MemoryKeyValueStore();
+        if (storedMoney is { } m) store.SetInt("money", m);
+        if (storedLevel is { } l) store.SetInt("level", l);
+        store.Flush();
+
+        var f = new HudFixture(store).Load();
+        Assert.Equal(money, f.Ui.mainPanel!.moneyText!.Text);
+        Assert.Equal(level, f.Ui.mainPanel.levelText!.Text);
+        Assert.Equal(money, f.Controller.MoneyCount.ToString());
     }
 
     [Theory]

@@ -20,10 +20,16 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
 
     private SqliteKeyValueStore Open() => SqliteKeyValueStore.Open(SavePath, _errors, new FixedClock(Now));
 
+    /// <summary>What the file holds for <paramref name="key"/>, read as another program would, without a
+    /// store that might move the file aside.</summary>
     private int ReadFresh(string key, int defaultValue = -1)
     {
-        using var other = SqliteKeyValueStore.Open(SavePath, _errors);
-        return other.GetInt(key, defaultValue);
+        using var connection = new SqliteConnection($"Data Source={SavePath};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT value FROM kv WHERE key = $key";
+        command.Parameters.AddWithValue("$key", key);
+        return command.ExecuteScalar() is long value ? (int)value : defaultValue;
     }
 
     private void OnFile(string sql) => RunSql(SavePath, sql);
@@ -150,13 +156,21 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
 
     // ---- files that cannot be used -----------------------------------------------------------------------
 
+    private const string GameTable = "CREATE TABLE kv (key TEXT NOT NULL PRIMARY KEY, value INTEGER NOT NULL) STRICT, WITHOUT ROWID";
+
     public static TheoryData<string, Action<string>> UnusableFiles => new()
     {
         { "not a database", path => File.WriteAllText(path, "money=300\n") },
+        { "one byte", path => File.WriteAllBytes(path, [0x53]) },
         { "damaged pages", path => DamageValidSave(path) },
+        { "keys out of order, as a changed byte in a key leaves them", path => PutKeysOutOfOrder(path) },
         { "a table of the wrong shape", path => RunSql(path, "CREATE TABLE kv (key TEXT PRIMARY KEY, value TEXT); PRAGMA user_version = 1;") },
+        { "a key column that allows NULL, holding a NULL key", path => RunSql(path, "CREATE TABLE kv (key TEXT PRIMARY KEY, value INTEGER NOT NULL); PRAGMA user_version = 1; INSERT INTO kv VALUES (NULL, 5);") },
+        { "a table alike but not strict", path => RunSql(path, "CREATE TABLE kv (key TEXT NOT NULL PRIMARY KEY, value INTEGER NOT NULL) WITHOUT ROWID; PRAGMA user_version = 1;") },
+        { "a value past the integer range", path => RunSql(path, $"{GameTable}; PRAGMA user_version = 1; INSERT INTO kv VALUES ('money', 4294967296);") },
         { "someone else's tables", path => RunSql(path, "CREATE TABLE scores (name TEXT, points INTEGER);") },
-        { "an unknown layout version", path => RunSql(path, "CREATE TABLE kv (key TEXT NOT NULL PRIMARY KEY, value INTEGER NOT NULL); PRAGMA user_version = 7;") },
+        { "a database with nothing in it", path => RunSql(path, "CREATE TABLE t (x); DROP TABLE t;") },
+        { "an unknown layout version", path => RunSql(path, $"{GameTable}; PRAGMA user_version = 7;") },
         { "a folder", path => Directory.CreateDirectory(path) },
     };
 
@@ -198,6 +212,71 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         Assert.Equal(2, ErrorLines.Length);
     }
 
+    public static TheoryData<string, Action<string>> FilesThatTakeNoWrite => new()
+    {
+        { "a write version above 2 in the header", path => SetHeaderByte(path, 18, 3) },
+        { "a trigger that refuses writes", path => RunSql(path, "CREATE TRIGGER refuse BEFORE UPDATE ON kv BEGIN SELECT RAISE(ABORT, 'no'); END") },
+        { "a table beside the game's", path => RunSql(path, "CREATE TABLE notes (text TEXT)") },
+    };
+
+    [Theory]
+    [MemberData(nameof(FilesThatTakeNoWrite))]
+    public void A_file_that_loads_but_takes_no_write_is_kept_aside_and_its_values_go_into_a_fresh_save(string what, Action<string> spoil)
+    {
+        using (var original = Open())
+        {
+            original.SetInt("money", 300);
+            original.SetInt("level", 4);
+            original.Flush();
+        }
+        spoil(SavePath);
+        byte[] before = File.ReadAllBytes(SavePath);
+
+        using (var store = Open())
+        {
+            Assert.Equal((300, 4), (store.GetInt("money"), store.GetInt("level")));
+            Assert.True(ErrorLines.Length == 1, $"{what}: expected one line, got: {_errors}");
+            Assert.Contains(ExpectedAside, ErrorLines[0]);
+            Assert.Equal((300, 4), (ReadFresh("money"), ReadFresh("level")));
+
+            store.SetInt("money", 45);
+            store.Flush();
+        }
+
+        Assert.Equal(before, File.ReadAllBytes(ExpectedAside));
+        Assert.Equal((45, 4), (ReadFresh("money"), ReadFresh("level")));
+        Assert.Single(ErrorLines);
+    }
+
+    public static TheoryData<string, Action<string>, string> UnopenableFilesWithSideFiles => new()
+    {
+        { "a folder", path => Directory.CreateDirectory(path), "-journal" },
+        { "not a database", path => File.WriteAllText(path, "money=300\n"), "-journal" },
+        { "one byte", path => File.WriteAllBytes(path, [0x53]), "-journal" },
+        { "not a database", path => File.WriteAllText(path, "money=300\n"), "-wal" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnopenableFilesWithSideFiles))]
+    public void A_stale_journal_beside_an_unopenable_save_goes_aside_with_it(string what, Action<string> spoil, string suffix)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(SavePath)!);
+        spoil(SavePath);
+        var journal = Enumerable.Range(0, 2048).Select(i => (byte)(i * 7 + 1)).ToArray();
+        File.WriteAllBytes(SavePath + suffix, journal);
+
+        using (var store = Open())
+        {
+            store.SetInt("money", 5);
+            store.Flush();
+        }
+
+        Assert.True(File.Exists(ExpectedAside + suffix), $"{what}: the {suffix} file was not kept; {_errors}");
+        Assert.Equal(journal, File.ReadAllBytes(ExpectedAside + suffix));
+        Assert.False(File.Exists(SavePath + suffix));
+        Assert.Equal(5, ReadFresh("money"));
+    }
+
     [Fact]
     public void An_empty_file_is_taken_as_a_new_save()
     {
@@ -220,6 +299,27 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         using var command = connection.CreateCommand();
         command.CommandText = sql;
         command.ExecuteNonQuery();
+    }
+
+    private static void SetHeaderByte(string path, int offset, byte value)
+    {
+        using var file = File.OpenWrite(path);
+        file.Seek(offset, SeekOrigin.Begin);
+        file.WriteByte(value);
+    }
+
+    private static void PutKeysOutOfOrder(string path)
+    {
+        using (var store = SqliteKeyValueStore.Open(path, TextWriter.Null))
+        {
+            foreach (var key in new[] { "key-aaa", "key-bbb", "key-ccc" }) store.SetInt(key, 1);
+            store.Flush();
+        }
+        // Every page still reads well; only the order of the keys is wrong, which the quick check does not see.
+        var bytes = File.ReadAllBytes(path);
+        var at = bytes.AsSpan().IndexOf("key-bbb"u8);
+        "key-zzz"u8.CopyTo(bytes.AsSpan(at));
+        File.WriteAllBytes(path, bytes);
     }
 
     private static void DamageValidSave(string path)
