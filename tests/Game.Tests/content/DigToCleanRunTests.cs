@@ -67,27 +67,19 @@ public class DigToCleanRunTests
 
     private static Vector3 CleaningPad => CleaningTable + MuseumScene.CleaningPadOffset;
 
-    // Grabs the brush where it lies and sweeps it back and forth over the turning find, as a player would,
-    // until the last mud piece is off.
+    // Grabs the brush where it lies and sweeps it over the turning find, as a finger would, until the last
+    // mud piece is off.
     private static void BrushUntilClean(MuseumPlayer p, Item find)
     {
         var brush = p.Brush;
         p.Input.Press(p.OnScreen(brush.Transform.Position));
         p.Step();
         Assert.Same(brush.GameObject, p.Player.CleanerBrush);
-        var middle = find.Transform.Position + new Vector3(0f, 0.28f, 0f);
         float t = 0f;
         p.RunUntil(() =>
         {
             t += MuseumPlayer.Frame;
-            // A slow zigzag over the find's face, in the brush's own screen-aligned axes.
-            var local = brush.Transform.InverseTransformPoint(middle);
-            var sweep = new Vector2(0.4f * MathF.Sin(t * 2.1f), 0.3f * MathF.Sin(t * 0.7f));
-            var want = new Vector2(local.X, local.Y) + sweep;
-            // The brush moves 5 units per screen width, and 2.3 times that per screen height.
-            var step = Vector2.Clamp(want, new Vector2(-0.05f), new Vector2(0.05f));
-            var size = p.Input.ScreenSize;
-            p.Input.MoveTo(p.Input.PointerPosition + new Vector2(step.X / 5f * size.X, step.Y / 11.5f * size.Y));
+            p.Input.MoveTo(Game.Autoplay.BrushDrag.NextPointer(brush, find, p.Input.PointerPosition, t, p.Input.ScreenSize));
             return find.isClear;
         }, 30f, "brushing the find clean");
         p.Input.Release();

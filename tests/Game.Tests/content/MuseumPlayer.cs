@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Autoplay;
 using Game.Content;
 using Platform;
 using TamberTemplate;
@@ -14,15 +15,15 @@ public sealed class MuseumPlayer
 {
     public const float Frame = WorldFixture.Frame;
 
-    // Where a finger rests for the joystick: open ground below the middle of a 1280x720 window.
-    private static readonly Vector2 StickAnchor = new(640f, 220f);
     private const float Arrived = 0.4f;
 
     public readonly WorldFixture World;
+    private readonly Steering _stick;
 
     public MuseumPlayer(IKeyValueStore? store = null)
     {
         World = new WorldFixture(store);
+        _stick = new Steering(World.Input);
         World.Run(Frame);
     }
 
@@ -75,15 +76,12 @@ public sealed class MuseumPlayer
     /// <summary>Walks as <see cref="WalkTo"/> does, but stops as soon as <paramref name="done"/> holds.</summary>
     public void WalkUntil(Func<bool> done, params Vector3[] waypoints)
     {
-        Input.Press(StickAnchor);
-        Step();
         foreach (var point in waypoints)
         {
             RunUntil(() => done() || Steer(point), 30f, $"walking to {point}");
             if (done()) break;
         }
-        Input.MoveTo(StickAnchor);
-        Input.Release();
+        _stick.Release();
         RunUntil(() => World.Player.GetComponent<Rigidbody>()!.Velocity.Length() < 0.05f, 5f, "standing still");
     }
 
@@ -91,29 +89,25 @@ public sealed class MuseumPlayer
     /// press against something), then lets go.</summary>
     public void Push(Vector3 point, float seconds)
     {
-        Input.Press(StickAnchor);
-        Step();
         int frames = HeadlessRunner.FramesFor(seconds, Frame);
         for (int i = 0; i < frames; i++)
         {
-            var to = new Vector2(point.X - At.X, point.Z - At.Z);
-            var stick = Engine.FindObjectOfType<Joystick>(includeInactive: true)!;
-            if (to.Length() > 1e-3f) Input.MoveTo(StickAnchor + Vector2.Normalize(to) * stick.PixelRadius);
+            _stick.Push(point - At, StickRadius);
             Step();
         }
-        Input.MoveTo(StickAnchor);
-        Input.Release();
+        _stick.Release();
         Step();
     }
+
+    private float StickRadius => Engine.FindObjectOfType<Joystick>(includeInactive: true)!.PixelRadius;
 
     // Points the stick at the goal; true once there.
     private bool Steer(Vector3 goal)
     {
-        var to = new Vector2(goal.X - At.X, goal.Z - At.Z);
+        var to = goal - At;
+        to.Y = 0f;
         if (to.Length() < Arrived) return true;
-        var stick = Engine.FindObjectOfType<Joystick>(includeInactive: true)!;
-        // Screen y grows upwards, as world z does for the follow camera.
-        Input.MoveTo(StickAnchor + Vector2.Normalize(to) * stick.PixelRadius);
+        _stick.Push(to, StickRadius);
         return false;
     }
 

@@ -1,0 +1,220 @@
+using System.Numerics;
+using Platform;
+using TamberTemplate;
+
+namespace Game.Autoplay;
+
+/// <summary>
+/// The game playing itself. It acts only through the input a player has, the pointer (the joystick, the
+/// buttons, the brush) on a <see cref="ScriptedInput"/>, and it reads the scene as a player reads the screen:
+/// where the sites, their prices, the shovel, the table and the brush are, and the money shown. Call
+/// <see cref="BeforeFrame"/> before every engine step. Each frame it goes on with its current job, and when
+/// that is done it decides the next one from what it sees.
+/// </summary>
+public sealed class Autoplayer
+{
+    private const float Arrived = 0.45f;
+    private const float WalkLimitSeconds = 40f;
+
+    private readonly MuseumView _view;
+    private readonly ScriptedInput _input;
+    private readonly Steering _stick;
+    private readonly Stack<IEnumerator<object?>> _jobs = new();
+
+    public Autoplayer(Engine engine, ScriptedInput input)
+    {
+        _view = new MuseumView(engine);
+        _input = input;
+        _stick = new Steering(input);
+    }
+
+    /// <summary>What it is doing now, in a few words.</summary>
+    public string Doing { get; private set; } = "starting";
+
+    /// <summary>Jobs that ran out of time or found the way barred, for a soak or a test to report.</summary>
+    public int Failures { get; private set; }
+
+    private Engine Engine => _view.Engine;
+    private double Now => Engine.Time.TimeSinceStartPrecise;
+
+    /// <summary>Acts for the coming frame.</summary>
+    public void BeforeFrame()
+    {
+        if (_jobs.Count == 0) _jobs.Push(Decide().GetEnumerator());
+        // Steps that take no time run in this frame; a step that yields nothing waits for the next frame.
+        for (int guard = 0; guard < 64 && _jobs.Count > 0; guard++)
+        {
+            var job = _jobs.Peek();
+            if (!job.MoveNext()) { _jobs.Pop(); continue; }
+            if (job.Current is IEnumerable<object?> inner) { _jobs.Push(inner.GetEnumerator()); continue; }
+            return;
+        }
+    }
+
+    // ---- deciding ----------------------------------------------------------------------------------------
+
+    private IEnumerable<object?> Decide()
+    {
+        if (!_view.Playing) yield return StartPlaying();
+        else if (_view.CarriedFind is { isClear: false } dirty) yield return Clean(dirty);
+        else if (NextSite() is { } site) yield return Dig(site);
+        else yield return Wait("waiting", 0.5f);
+    }
+
+    // A bought site still holding its find first; else the cheapest one the money on screen buys.
+    private ArcheologyArea? NextSite()
+    {
+        if (_view.CarriedFind is not null) return null;
+        var sites = _view.Sites;
+        return sites.FirstOrDefault(MuseumView.StillToDig)
+            ?? sites.Where(s => s.Cost > 0 && s.Cost <= _view.Money).OrderBy(s => s.Cost).FirstOrDefault();
+    }
+
+    // ---- jobs ----------------------------------------------------------------------------------------------
+
+    private IEnumerable<object?> StartPlaying()
+    {
+        Doing = "pressing play";
+        var play = Engine.FindObject("PlayButton")?.GetComponent<UiRect>();
+        if (play is null) { yield return Wait("no start control in sight", 1f); yield break; }
+        Engine.Screen.Layout();
+        _input.Tap(play.ScreenRect.Center);
+        yield return null;
+        yield return Wait("starting", 0.6f);
+    }
+
+    private IEnumerable<object?> Dig(ArcheologyArea site)
+    {
+        if (!_view.HasShovel && _view.Shovel is { } shovel)
+        {
+            Doing = "taking the shovel";
+            yield return WalkTo(shovel.Transform.Position, () => _view.HasShovel);
+            if (!_view.HasShovel) yield break;
+        }
+        Doing = site.Cost > 0 ? $"buying the site for ${site.Cost}" : "digging";
+        yield return WalkTo(DiggingSpot(site), () => false);
+        if (site.Cost > 0) { Failures++; yield break; }
+        Doing = "digging";
+        double until = Now + 12f;
+        while (Now < until && !(_view.Player is { FoundItem: not null, RestrictMovement: false })) yield return null;
+        if (_view.CarriedFind is null) Failures++;
+    }
+
+    private IEnumerable<object?> Clean(Item find)
+    {
+        Doing = "taking the find to the table";
+        var table = _view.Table;
+        var player = _view.Player;
+        if (table is null || player is null) { yield return Wait("no table", 1f); yield break; }
+        bool Cleaning() => player.Mechanic == PlayerParent.CleaningMode;
+        yield return WalkTo(TablePad(table), Cleaning);
+        if (!Cleaning())
+        {
+            // The table takes a new find only after the keeper has stepped away from it.
+            yield return WalkTo(TablePad(table) + new Vector3(0f, 0f, -4f), () => false);
+            yield return WalkTo(TablePad(table), Cleaning);
+            if (!Cleaning()) { Failures++; yield break; }
+        }
+        yield return Wait("watching the find go on the table", Table.SwingSeconds + 0.1f);
+        Doing = "brushing the mud off";
+        yield return Brushing(find);
+        Doing = "waiting for the find";
+        double until = Now + 5f;
+        while (Now < until && Cleaning()) yield return null;
+    }
+
+    // Grabs the brush where it lies and sweeps it over the turning find until the last mud piece is off.
+    private IEnumerable<object?> Brushing(Item find)
+    {
+        if (_view.Brush is not { } brush || Engine.MainCamera is not { } camera) yield break;
+        _stick.Release();
+        yield return null;
+        var at = camera.WorldToScreenPoint(brush.Transform.Position);
+        _input.Press(new Vector2(at.X, at.Y));
+        yield return null;
+        var pointer = new Vector2(at.X, at.Y);
+        double start = Now, until = Now + 40f;
+        while (Now < until && EngineObject.IsAlive(find) && !find.isClear)
+        {
+            pointer = BrushDrag.NextPointer(brush, find, pointer, (float)(Now - start), _input.ScreenSize);
+            _input.MoveTo(pointer);
+            yield return null;
+        }
+        _input.Release();
+        yield return null;
+        if (!find.isClear) Failures++;
+    }
+
+    private IEnumerable<object?> Wait(string what, float seconds)
+    {
+        Doing = what;
+        _stick.Release();
+        double until = Now + seconds;
+        while (Now < until) yield return null;
+    }
+
+    // ---- walking -----------------------------------------------------------------------------------------
+
+    /// <summary>Walks to <paramref name="goal"/> round whatever stands in the way, stopping early once
+    /// <paramref name="done"/> holds; lets go of the stick at the end.</summary>
+    private IEnumerable<object?> WalkTo(Vector3 goal, Func<bool> done)
+    {
+        double giveUp = Now + WalkLimitSeconds;
+        for (int plan = 0; plan < 4 && Now < giveUp && !done(); plan++)
+        {
+            var corners = Grid().Path(_view.PlayerAt, goal);
+            if (corners.Count == 0) break;
+            bool stuck = false;
+            foreach (var corner in corners)
+            {
+                float best = float.MaxValue;
+                double progressBy = Now + 1.2f;
+                while (!done() && Now < giveUp)
+                {
+                    if (_view.Player is not { } player) yield break;
+                    var to = corner - player.Transform.Position;
+                    to.Y = 0f;
+                    float left = to.Length();
+                    if (left < Arrived) break;
+                    if (left < best - 0.3f) { best = left; progressBy = Now + 1.2f; }
+                    else if (Now > progressBy) { stuck = true; break; }
+                    _stick.Push(to, StickRadius());
+                    yield return null;
+                }
+                if (stuck || done()) break;
+            }
+            if (!stuck) break;
+        }
+        _stick.Release();
+        // Let the keeper glide to a stop.
+        double settle = Now + 1f;
+        while (Now < settle && _view.Player?.GetComponent<Rigidbody>() is { } body && body.Velocity.Length() > 0.1f) yield return null;
+        if (!done() && Vector3.Distance(Flat(_view.PlayerAt), Flat(goal)) > 1.5f) Failures++;
+    }
+
+    private WalkGrid Grid()
+    {
+        var bounds = _view.Player?.GetComponent<Game.Content.PlayAreaBounds>();
+        var min = new Vector2(bounds?.MinX ?? -40f, -15f);
+        var max = new Vector2(bounds?.MaxX ?? 40f, bounds?.MaxZ ?? 60f);
+        return WalkGrid.Read(Engine, min, max, 0.45f);
+    }
+
+    private float StickRadius() => Engine.FindObjectOfType<Joystick>(includeInactive: true)?.PixelRadius ?? 90f;
+
+    // ---- where to stand ------------------------------------------------------------------------------------
+
+    // Beside the pit, on the side nearest the keeper: inside the dig volume, clear of the pit's edge.
+    private Vector3 DiggingSpot(ArcheologyArea site)
+    {
+        var center = site.Transform.Position;
+        var from = _view.PlayerAt;
+        Vector3[] sides = [new(0f, 0f, -2.5f), new(0f, 0f, 2.5f), new(-2.5f, 0f, 0f), new(2.5f, 0f, 0f)];
+        return sides.Select(d => center + d).OrderBy(p => Vector3.Distance(p, from)).First();
+    }
+
+    // In front of the bench, where the table's volume reaches.
+    private static Vector3 TablePad(Table table) => table.Transform.Position + Game.Content.MuseumScene.CleaningPadOffset;
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Platform;
+using TamberTemplate;
+
+namespace Game.Autoplay;
+
+/// <summary>
+/// The museum as the autoplayer sees it, looked up in the running scene each time it is asked (a restart
+/// builds everything anew): the keeper, the money on screen, the sites and their prices, the shovel, the
+/// cleaning table and its brush.
+/// </summary>
+public sealed class MuseumView(Engine engine)
+{
+    public Engine Engine { get; } = engine;
+
+    public GameController? Controller => Engine.FindObjectOfType<GameController>();
+    public PlayerParent? Player => Controller?.PlayerParent;
+    public Vector3 PlayerAt => Player?.Transform.Position ?? Vector3.Zero;
+    public int Money => Controller?.MoneyCount ?? 0;
+    public bool Playing => Controller?.state == GameController.STATE.Play;
+
+    public Shovel? Shovel => Engine.FindObjectOfType<Shovel>(includeInactive: true);
+    public bool HasShovel => Player?.ShovelPos is { ChildCount: > 0 };
+    public Table? Table => Controller?.Table;
+    public Cleaner? Brush => Engine.FindObjectOfType<Cleaner>(includeInactive: true);
+
+    /// <summary>The sites in slot order, as the save data lists them.</summary>
+    public IReadOnlyList<ArcheologyArea> Sites =>
+        DataManager.instance is { } data && SingleInstance.IsRegistered(data, Engine)
+            ? data.ArcheologyAreas.Where(s => EngineObject.IsAlive(s)).ToList()!
+            : Engine.FindObjectsOfType<ArcheologyArea>(includeInactive: true);
+
+    /// <summary>The find in the keeper's hands, if any.</summary>
+    public Item? CarriedFind => EngineObject.IsAlive(Player?.FoundItem) ? Player!.FoundItem!.GetComponent<Item>() : null;
+
+    /// <summary>Whether a site is bought and still has its find to give.</summary>
+    public static bool StillToDig(ArcheologyArea site) => site.Cost == 0 && site.Bought is { ActiveSelf: true };
+}

@@ -1,0 +1,40 @@
+using System.Numerics;
+using Platform;
+
+namespace Game.Autoplay;
+
+/// <summary>
+/// The autoplayer's finger on the floating joystick: pressed on open ground, pushed towards where the keeper
+/// should go, let go to stop. Screen y grows upwards as world z does for the follow camera, so a push along
+/// a world direction is the same direction on screen.
+/// </summary>
+public sealed class Steering(ScriptedInput input)
+{
+    private bool _down;
+
+    // Open ground: below the middle, clear of the buttons along the top and the hint's line.
+    public Vector2 Anchor => input.ScreenSize * new Vector2(0.5f, 0.3f);
+
+    public bool IsDown => _down;
+
+    /// <summary>Pushes the stick fully towards a world direction on the ground; pressing first if needed.</summary>
+    public void Push(Vector3 direction, float pixelRadius)
+    {
+        var flat = new Vector2(direction.X, direction.Z);
+        if (!_down)
+        {
+            input.Press(Anchor);
+            _down = true;
+            return;
+        }
+        input.MoveTo(flat.LengthSquared() > 1e-6f ? Anchor + Vector2.Normalize(flat) * pixelRadius : Anchor);
+    }
+
+    public void Release()
+    {
+        if (!_down) return;
+        input.MoveTo(Anchor);
+        input.Release();
+        _down = false;
+    }
+}
