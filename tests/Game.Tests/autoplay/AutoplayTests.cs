@@ -20,4 +20,49 @@ public class AutoplayTests
         Assert.Same(find.GameObject, w.Player.GetComponent<PlayerParent>()!.FoundItem);
         Assert.InRange(frames / 60f, 10f, 60f);
     }
+
+    [Fact]
+    public void Digging_and_cleaning_all_ten_finds_leaves_nothing_behind_but_the_finds()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("money", 5000);
+        store.Flush();
+        var w = new WorldFixture(store);
+        var auto = new Autoplayer(w.Engine, w.Input);
+        var player = w.Player.GetComponent<PlayerParent>()!;
+        HeadlessRunner.Run(w.Engine, 1);
+        int baseline = w.Engine.Objects.Count;
+        int tweens = w.Engine.Tweens.ActiveCount;
+        var desk = w.Engine.FindObjectOfType<TicketAreaPlayer>()!;
+        int billsBefore = desk.MoneyStacked.Count, objectsPerBill = Descendants(desk.MoneyStacked[0].Transform);
+        var shelf = w.Engine.CreateObject("Shelf");
+        int removedByDesign = 0;
+        for (int i = 0; i < 10; i++)
+        {
+            var site = w.Named($"DigSite{i}").GetComponent<ArcheologyArea>()!;
+            var find = site.ItemDigged!.GetComponent<Item>()!;
+            removedByDesign += Descendants(site.TruckSMR!.Transform.Parent!) + Descendants(find.Covering!) + find.MudParent!.ChildCount;
+            HeadlessRunner.RunUntil(w.Engine, () => find.isClear && player.Mechanic == PlayerParent.WalkingMode,
+                maxFrames: 60 * 90, script: (_, _) => auto.BeforeFrame());
+            // Put away, as a stand will take it.
+            find.Transform.SetParent(shelf.Transform, false);
+            player.FoundItem = null;
+        }
+        // Long enough for the last truck to leave and the last puff of dust to go.
+        HeadlessRunner.RunFor(w.Engine, 40f, script: (_, _) => auto.BeforeFrame());
+
+        Assert.Equal(0, auto.Failures);
+        Assert.Empty(w.Log.Errors);
+        // The sites were paid for with bills off the desk.
+        removedByDesign += (billsBefore - desk.MoneyStacked.Count) * objectsPerBill;
+        Assert.Equal(baseline + 1 - removedByDesign, w.Engine.Objects.Count);
+        Assert.InRange(w.Engine.Tweens.ActiveCount, 0, tweens + 2);
+    }
+
+    private static int Descendants(Platform.Transform node)
+    {
+        int n = 1;
+        for (int i = 0; i < node.ChildCount; i++) n += Descendants(node.GetChild(i));
+        return n;
+    }
 }
