@@ -32,6 +32,11 @@ public static partial class MuseumScene
                 b.Post("Stanchion", buyable, new Vector3(x * 1.25f, 0f, 0.6f + z * 1.75f), 0.12f, 0.75f, p.Gold);
         var price = b.Label("PriceLabel", buyable, new Vector3(0f, 1f, 0.6f), PriceText(StandPrices, index), 0.9f, Palette.SaleColor);
         price.OutlineColor = Palette.WoodDarkColor;
+        table.CostTMP = price;
+        table.Buyable = buyable.GameObject;
+        // Each stand shows one find only, its own: the player reads which before walking over.
+        var forFind = b.Label("ForFind", buyable, new Vector3(0f, 0.35f, 0.6f), ArtefactCatalog.Name(index).ToUpperInvariant(), 0.36f, Color.White);
+        forFind.OutlineColor = Palette.WoodDarkColor;
 
         var bought = b.Group("Bought", t, Vector3.Zero).Hidden().Transform;
         b.Block("PedestalBase", bought, Vector3.Zero, new Vector3(1.9f, 0.15f, 1.9f), p.Trim);
@@ -40,14 +45,22 @@ public static partial class MuseumScene
         b.Block("PedestalTop", bought, new Vector3(0f, 1f, 0f), new Vector3(1.85f, PedestalTop - 1f, 1.85f), p.Trim);
         b.Blocker("PedestalBlock", bought, new Vector3(0f, 0.6f, 0f), new Vector3(1.9f, 1.2f, 1.9f));
 
+        table.Bought = bought.GameObject;
+
         var display = b.Group("Display", bought, Vector3.Zero);
         var show = display.AddComponent<ItemShow>();
+        show.MoneyTable = table;
         display.AddTrigger(new Vector3(0f, 1f, 0.5f), new Vector3(4.2f, 2f, 5.4f));
-        b.Group("ItemPos", display.Transform, new Vector3(0f, PedestalTop, 0f));
+        show.ItemPos = b.Group("ItemPos", display.Transform, new Vector3(0f, PedestalTop, 0f)).Transform;
+        // Until its find is on show, the empty pedestal says which one it waits for.
+        var waiting = b.Label("WaitingFor", display.Transform, new Vector3(0f, PedestalTop + 0.9f, 0f), ArtefactCatalog.Name(index) + "?", 0.42f, new Color(1f, 1f, 1f, 0.75f));
+        waiting.OutlineColor = Palette.WoodDarkColor;
+        show.WaitingSign = waiting.GameObject;
 
         // The glass is authored above its seat and drops onto it when an artefact goes on show.
         var seat = b.Group("GlassSeat", bought, new Vector3(0f, PedestalTop, 0f));
         var glass = b.Group("Glass", seat.Transform, new Vector3(0f, 1.2f, 0f)).Hidden();
+        table.Glass = glass.Transform;
         b.Box("GlassCase", glass.Transform, new Vector3(0f, 0.9f, 0f), new Vector3(1.6f, 1.8f, 1.6f), p.Glass).NoShadows();
         // A thin gold frame round the top edge leaves the top see-through for the camera above.
         Outline(b, glass.Transform, new Vector3(0f, 1.8f, 0f), 1.66f, 1.66f, 0.08f, 0.08f, p.Gold);
@@ -55,7 +68,7 @@ public static partial class MuseumScene
         var tray = b.Group("MoneyTray", bought, new Vector3(0f, 0f, 1.85f)).Transform;
         b.Block("TrayStand", tray, Vector3.Zero, new Vector3(1.6f, 0.26f, 0.9f), p.WoodDark);
         b.Block("Tray", tray, new Vector3(0f, 0.26f, 0f), new Vector3(2.1f, 0.08f, 1.25f), p.Wood);
-        b.Group("FirstMoney", tray, new Vector3(-0.5f, 0.37f, -0.25f));
+        table.FirstMoney = b.Group("FirstMoney", tray, new Vector3(-0.5f, 0.37f, -0.25f)).Transform;
         b.Blocker("TrayBlock", tray, new Vector3(0f, 0.4f, 0f), new Vector3(2.1f, 0.8f, 1.25f));
 
         var footprint = b.Group("Footprint", bought, new Vector3(0f, 0f, 0.55f)).AddComponent<NavObstacle>();
@@ -64,6 +77,7 @@ public static partial class MuseumScene
         var name = b.Label("NameLabel", bought, new Vector3(0f, 3.5f, 0f), ArtefactCatalog.Name(index), 0.5f, Color.White);
         name.OutlineColor = Palette.WoodDarkColor;
         name.GameObject.SetActive(false);
+        table.TMPName = name.GameObject;
 
         table.ItemShow = show;
         return table;

@@ -33,6 +33,10 @@ public static partial class MuseumScene
         for (int i = 0; i < s.Stands.Count && i < DataManager.SlotCount; i++) data.ShowAreas[i] = s.Stands[i];
         data.TutorialController = Built(s.Tutorial, "tutorial");
 
+        // Stands: each shows the find its own dig site yields.
+        for (int i = 0; i < s.Stands.Count && i < s.DigSites.Count; i++)
+            if (s.Stands[i].ItemShow is { } show) show.FillableItem = s.DigSites[i].ItemDigged;
+
         // Player: the shovel it carries and the brush flecks it throws at the cleaning table.
         player.Shovel = shovel.GameObject;
         player.CleanerParticle = Built(s.CleanerParticle, "cleaning table's brush flecks");

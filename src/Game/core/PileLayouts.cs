@@ -14,4 +14,8 @@ public static class PileLayouts
 
     /// <summary>Tickets on the desk: 3 to a layer in one row towards -z, layers 0.1 apart.</summary>
     public static Vector3 DeskTicket(int n) => new(0f, n / 3 * 0.1f, n % 3 * -0.5f);
+
+    /// <summary>Bills on an exhibit stand: a 2 x 2 grid, 1 apart across and 0.5 in depth, a layer 0.1 higher
+    /// every eight bills, so bills n and n + 4 of each eight share a spot.</summary>
+    public static Vector3 StandBill(int n) => new(n % 2 == 1 ? 1f : 0f, n / 8 * 0.1f, n % 4 / 2 * 0.5f);
 }

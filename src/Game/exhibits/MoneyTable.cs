@@ -1,10 +1,139 @@
+using System.Collections;
 using Platform;
+using TamberTemplate;
 
-/// <summary>A buyable exhibit stand. So far only its saved state: the price and its display.</summary>
+/// <summary>
+/// An exhibit stand. For sale it shows its price and is bought, whole price at once, by a player standing in
+/// its volume with enough money; bought, it holds a display slot, and the bills visitors leave pile up on it
+/// until the player, standing at it, takes them one by one.
+/// </summary>
 public class MoneyTable : Component
 {
-    public int Cost;
-    public ItemShow? ItemShow;
+    /// <summary>Most bills a stand holds: six layers of eight. A stand left alone for long takes no more, so
+    /// an uncollected stand never grows without end; the visitors' money waits on the stands that have room.</summary>
+    public const int MaxBillsOnStand = 48;
 
-    public void SetCost(int amount) => Cost = amount;
+    public const float PopSeconds = 0.7f;
+    public const float HandOverSeconds = 0.05f;
+    public const float GlassSeconds = 0.25f;
+
+    private const float HopHeight = 2f;
+
+    public ItemShow? ItemShow;
+    public ItemPile Moneys = new(PileLayouts.StandBill);
+    public Transform? Glass;
+    public int Cost;
+    public WorldText? CostTMP;
+    public GameObject? Buyable;
+    public GameObject? Bought;
+    public GameObject? NextArea;
+    public GameObject? NextShow;
+    public GameObject? TMPName;
+    public float _time = 0.5f;
+    private bool _PlayerHere;
+    private bool _isBought;
+
+    // A hand-over chain is running; leaving and coming back while it waits must not start a second one.
+    private bool _collecting;
+
+    /// <summary>Place of the first bill; its parent holds the pile.</summary>
+    public Transform? FirstMoney { get => Moneys.First; set => Moneys.First = value; }
+
+    /// <summary>The bills on the stand, in order of arrival.</summary>
+    public List<GameObject> MoneyStacked => Moneys.Items;
+
+    public bool IsBought => _isBought;
+
+    public bool IsFull => Moneys.Count >= MaxBillsOnStand;
+
+    /// <summary>Applies a stored price; 0 or less is a stand bought already, not charged again.</summary>
+    public void SetCost(int amount)
+    {
+        Cost = amount;
+        if (CostTMP is not null) CostTMP.Text = "$" + amount;
+        if (Cost > 0) return;
+        Cost = 0;
+        BuyArea();
+    }
+
+    public void BuyArea()
+    {
+        GameController.Instance?.IncrementMoneyCount(-Cost);
+        Cost = 0;
+        _isBought = true;
+        Buyable?.SetActive(false);
+        if (Bought is { } bought)
+        {
+            bought.Transform.DOScale(0f, 0f);
+            bought.Transform.DOScale(1f, PopSeconds);
+            bought.SetActive(true);
+        }
+        NextArea?.SetActive(true);
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (!other.CompareTag(Tags.Player)) return;
+        if (!_isBought)
+        {
+            if (GameController.Instance is { } controller && controller.MoneyCount >= Cost)
+            {
+                GameHaptics.Pulse(Engine, HapticPulse.Medium);
+                BuyArea();
+            }
+            return;
+        }
+        if (_PlayerHere) return;
+        _PlayerHere = true;
+        if (!_collecting) StartCoroutine(Collect());
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.CompareTag(Tags.Player)) _PlayerHere = false;
+    }
+
+    /// <summary>Hands the bills to the player, newest first, one every 0.05 s while the player stays.</summary>
+    public IEnumerator Collect()
+    {
+        _collecting = true;
+        while (true)
+        {
+            var player = GameController.Instance?.PlayerParent;
+            if (Moneys.Count == 0 || player is null)
+            {
+                _PlayerHere = false;
+                break;
+            }
+            GameHaptics.Pulse(Engine, HapticPulse.Medium);
+            if (Moneys.TakeTop() is { } bill) player.StackMoney(bill);
+            yield return new WaitForSeconds(HandOverSeconds);
+            if (!_PlayerHere) break;
+        }
+        _collecting = false;
+    }
+
+    /// <summary>Puts a visitor's bill on the pile; it flies there. A full stand takes no more.</summary>
+    public void StackMoney(GameObject money)
+    {
+        if (Moneys.Contains(money)) return;
+        if (IsFull)
+        {
+            Destroy(money);
+            return;
+        }
+        Moneys.HopOn(money, _time, HopHeight, TweenIds.StackMoneyShowTable);
+    }
+
+    /// <summary>The glass grows where it hangs and drops onto the pedestal with a bounce.</summary>
+    public void GlassAnimation()
+    {
+        if (Glass is not { } glass) return;
+        glass.DOScale(0f, 0f).OnComplete(() =>
+        {
+            glass.GameObject.SetActive(true);
+            glass.DOScale(1f, GlassSeconds).OnComplete(() =>
+                glass.DOLocalMove(System.Numerics.Vector3.Zero, GlassSeconds).SetEase(Ease.OutBounce));
+        });
+    }
 }

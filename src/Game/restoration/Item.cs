@@ -20,7 +20,7 @@ public class Item : Component
 
     protected override void Start()
     {
-        if (MudParent is null) return;
+        if (MudParent is null || !IsAlive(MudParent.GameObject)) return;
         for (int i = 0; i < MudParent.ChildCount; i++) _Muds.Add(MudParent.GetChild(i));
     }
 

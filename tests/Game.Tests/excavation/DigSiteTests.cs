@@ -29,7 +29,8 @@ public class DigSiteTests
         { 0, 37, [47f, 57f, 67f, 77f, 87f, 97f, 100f] },
         // A hostile store: below 0 digs from 0, above 100 is a dug-out site.
         { 0, -50, [10f, 20f] },
-        { 0, 150, [] },
+        // Stored dug out with its find not on show: bought again, one stroke from giving the find again.
+        { 0, 150, [100f] },
         // A site for sale ignores any stored progress.
         { 50, 37, [] },
     };
@@ -44,7 +45,7 @@ public class DigSiteTests
         Assert.Equal(start, site.DigPercentage);
         Assert.Equal(start, site.PlatformSMR!.GetBlendShapeWeight(0));
         Assert.Equal(start, site.TruckSMR!.GetBlendShapeWeight(0));
-        Assert.Equal(start >= 100f, site.Digged!.ActiveSelf);
+        Assert.False(site.Digged!.ActiveSelf);
 
         int completions = 0;
         foreach (float expected in afterStrokes)
