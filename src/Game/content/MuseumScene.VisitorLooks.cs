@@ -44,7 +44,7 @@ public static partial class MuseumScene
     /// hair, hats and what they carry. Each root (feet at its origin, facing +z) carries the tag "Customer",
     /// a kinematic body with a solid capsule, the animator with the "Walk" pose, and a walking agent; above
     /// the head hangs the hidden "Balloon": child 0 the speech bubble, children 1 to 7 the icons, all seen
-    /// from the balloon's +z, which is kept turned to the camera.
+    /// from the balloon's +z, which its Balloon keeps turned to the camera.
     /// </summary>
     internal static void BuildVisitorLooks(SceneBuilder b, MuseumSceneContext scene)
     {
@@ -79,20 +79,24 @@ public static partial class MuseumScene
         model.LocalScale = new Vector3(look.Scale);
         look.Dress(b, model).Drive(poses, animator);
 
-        VisitorBalloon(b, root.Transform, FigureTop * look.Scale + 0.85f, bubble, icons);
+        var visitor = root.AddComponent<Customer>();
+        visitor.Agent = agent;
+        visitor.Animator = animator;
+        visitor.Balloon = VisitorBalloon(b, root.Transform, FigureTop * look.Scale + 0.85f, bubble, icons);
         return root;
     }
 
-    private static void VisitorBalloon(SceneBuilder b, Transform root, float height, Material bubble, Material[] icons)
+    private static Transform VisitorBalloon(SceneBuilder b, Transform root, float height, Material bubble, Material[] icons)
     {
         var balloon = b.Group(VisitorBalloonName, root, new Vector3(0f, height, 0f));
-        balloon.AddComponent<FaceCamera>();
+        balloon.AddComponent<Balloon>();
         var t = balloon.Transform;
         b.Picture("Bubble", t, Vector3.Zero, BubbleSize, BubbleSize, bubble);
         // A little nearer the camera than the bubble, so it is drawn over it.
         var iconAt = new Vector3(0f, (GamePictures.BalloonIconCentre.Y - 0.5f) * BubbleSize, 0.03f);
         for (int k = 1; k <= icons.Length; k++) b.Picture($"Icon{k}", t, iconAt, BalloonIconSize, BalloonIconSize, icons[k - 1]).Hidden();
         balloon.Hidden();
+        return t;
     }
 
     // ---- the looks -----------------------------------------------------------------------------------------

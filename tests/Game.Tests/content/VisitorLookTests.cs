@@ -63,6 +63,8 @@ public class VisitorLookTests
     public void Walk_swings_the_legs_less_than_a_run_and_standing_brings_them_back(string name)
     {
         var visitor = _f.Spawn(_f.Visitor(name), Vector3.Zero);
+        // The pose alone: a visitor standing still would set itself to standing.
+        visitor.GetComponent<Customer>()!.Enabled = false;
         var animator = visitor.GetComponent<Animator>()!;
         var poses = visitor.GetComponent<CharacterPoses>()!;
         var leg = visitor.Transform.FindDeep("LegLeft")!;
@@ -88,7 +90,8 @@ public class VisitorLookTests
         var balloon = visitor.Transform.Find(MuseumScene.VisitorBalloonName)!;
         balloon.GameObject.SetActive(true);
         _f.CameraNode.Position = new Vector3(0f, 13f, -10f);
-        _f.Engine.Step(LooksFixture.Frame);
+        // It turns to the camera over a quarter second.
+        _f.Run(Balloon.AimSeconds + 0.05f);
         var toCamera = Vector3.Normalize(_f.CameraNode.Position - balloon.Position);
         Assert.True(Vector3.Dot(balloon.Forward, toCamera) > 0.999f);
     }
