@@ -112,6 +112,8 @@ public class ItemShow : Component
             }
             return;
         }
+        // Only the value 1 on a bought stand fills it, so visitors never head for an empty or hidden slot.
+        itemFilled = false;
         var site = FillableItem?.Transform.Parent?.Parent?.Parent?.GameObject.GetComponent<ArcheologyArea>();
         if (site is null || site.Cost != 0) return;
         site.Digged?.SetActive(false);

@@ -34,6 +34,25 @@ public sealed class MuseumPlayer
     public Vector3 At => World.Player.Transform.Position;
     public ArcheologyArea Site(int i) => World.Named($"DigSite{i}").GetComponent<ArcheologyArea>()!;
     public Table Table => Engine.FindObjectOfType<Table>()!;
+    public MoneyTable Stand(int i) => World.Named($"Stand{i}").GetComponent<MoneyTable>()!;
+
+    private List<GameObject>? _visitorLooks;
+
+    /// <summary>A visitor of the museum's first look standing at <paramref name="at"/>, heading for
+    /// <paramref name="targets"/> in turn.</summary>
+    public Customer Visitor(Vector3 at, params Transform[] targets)
+    {
+        if (_visitorLooks is null)
+        {
+            var looks = new MuseumSceneContext(Engine);
+            MuseumScene.BuildVisitorLooks(new SceneBuilder(Engine), looks);
+            _visitorLooks = looks.VisitorTemplates;
+        }
+        var visitor = Engine.Instantiate(_visitorLooks[0], at, Quaternion.Identity).GetComponent<Customer>()!;
+        visitor.Targets.AddRange(targets);
+        using (Engine.Enter()) visitor.Movement();
+        return visitor;
+    }
     public Cleaner Brush => Engine.FindObjectOfType<Cleaner>(includeInactive: true)!;
 
     /// <summary>Called before every frame the player runs, for checks that must hold on every frame.</summary>
