@@ -25,7 +25,7 @@ public static partial class MuseumScene
 
     /// <summary>
     /// The screen layer: one canvas holding, back to front, the game, main, tutorial and end panels and the
-    /// settings fold-out, then the floating joystick. The UI manager is added before the tutorial overlay on
+    /// settings fold-out, then the floating joystick, and above them all the pause menu on a canvas of its own. The UI manager is added before the tutorial overlay on
     /// purpose: the manager hides the tutorial panel when it starts, and the overlay shows it when it starts,
     /// so the overlay must start after it (starts run in the order components were added).
     /// </summary>
@@ -44,7 +44,8 @@ public static partial class MuseumScene
         ui.mainPanel = BuildMainPanel(e, root);
         ui.tutorialPanel = BuildTutorialPanel(e, root);
         ui.endPanel = BuildEndPanel(e, root);
-        BuildSettings(e, root);
+        var settings = BuildSettings(e, root);
+        BuildPauseMenu(e, settings);
         scene.UiControl = control;
 
         if (scene.Level is { } level)
