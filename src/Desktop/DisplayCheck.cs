@@ -27,7 +27,7 @@ public static class DisplayCheck
         bool display = reason.Contains("display", StringComparison.OrdinalIgnoreCase) && !reason.Contains("GLX", StringComparison.Ordinal);
         return display
             ? $"Museum of Finds could not reach the display ({reason}); {Headless}"
-            : $"Museum of Finds could not make an OpenGL 3.3 context ({reason}); check the graphics driver, or {Headless}";
+            : $"Museum of Finds could not make an OpenGL 3.3 context ({reason}): the display or its graphics driver offers none; {Headless}";
     }
 
     public static bool UsesX11 => OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD();

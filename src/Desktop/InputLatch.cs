@@ -23,6 +23,10 @@ public sealed class InputLatch
     private readonly Action<bool> _keepRawEdge;
     private readonly List<bool> _rawEdges = new();
 
+    // What each witness of the left button has counted, and what the latch has reported.
+    private int _rawPresses, _rawReleases, _raylibPresses, _raylibReleases, _raylibPressesBefore, _raylibReleasesBefore;
+    private int _reportedPresses, _reportedReleases;
+    private bool _rawHeld, _edgesLastRead;
     private bool _held, _pressedSince, _releasedSince;
     private Vector2 _pressAt, _releaseAt;
 
@@ -83,20 +87,7 @@ public sealed class InputLatch
             if (!Raylib.IsKeyDown(key)) _released.Add(key);
         }
 
-        // Raylib's view first, then the raw events of the read before. The X server sends a raw event no later
-        // than the window's own event for the same press, so Raylib may see it a read later, never earlier; a
-        // read's delay lets the pointer's arrival over the window be known before its press is judged, and the
-        // held flag makes the second sighting of one press or release count for nothing.
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) Press();
-        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) Release();
-        foreach (bool down in _rawEdges)
-        {
-            // A raw press is anyone's; it is the game's when the pointer is over the game's window.
-            if (!down) Release();
-            else if (Raylib.IsCursorOnScreen()) Press();
-        }
-        _rawEdges.Clear();
-        _raw?.Drain(_keepRawEdge);
+        CountPointerEdges();
 
         // Raylib forgets a close request at its next read.
         if (Raylib.WindowShouldClose()) CloseRequested = true;
@@ -121,9 +112,58 @@ public sealed class InputLatch
         latched.Clear();
     }
 
+    // ---- the left button from two witnesses ------------------------------------------------------------
+
+    // Raylib sees a press as a change of state between two reads, so it misses a click that comes and goes
+    // within one read; the raw events miss nothing but a press made while the pointer was not known to be
+    // over the window (and touches, which the X server turns into clicks without raw button events). Each
+    // witness counts presses and releases; the latch reports as many as the witness that saw more. The two
+    // see one press a read apart at most, either way round, so Raylib's counts are taken a read late. When
+    // both have been quiet for two reads with the button up, both counts start again level.
+    private void CountPointerEdges()
+    {
+        bool edges = false;
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left)) { _raylibPresses++; edges = true; }
+        if (Raylib.IsMouseButtonReleased(MouseButton.Left)) { _raylibReleases++; edges = true; }
+        _rawEdges.Clear();
+        _raw?.Drain(_keepRawEdge);
+        foreach (bool down in _rawEdges)
+        {
+            edges = true;
+            // A raw press is anyone's; it is the game's when the pointer is over the game's window.
+            if (down && !_rawHeld && Raylib.IsCursorOnScreen())
+            {
+                _rawPresses++;
+                _rawHeld = true;
+            }
+            else if (!down && _rawHeld)
+            {
+                _rawReleases++;
+                _rawHeld = false;
+            }
+        }
+
+        int presses = Math.Max(_rawPresses, _raylibPressesBefore);
+        int releases = Math.Max(_rawReleases, _raylibReleasesBefore);
+        // In the order they must have come: a held button is let go before it is pressed again.
+        if (_held && releases > _reportedReleases) Release();
+        if (presses > _reportedPresses) Press();
+        if (releases > _reportedReleases) Release();
+        _reportedPresses = presses;
+        _reportedReleases = releases;
+
+        if (!edges && !_edgesLastRead && !_held && !_rawHeld && !Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            _rawPresses = _raylibPresses = _reportedPresses;
+            _rawReleases = _raylibReleases = _reportedReleases;
+        }
+        _edgesLastRead = edges;
+        _raylibPressesBefore = _raylibPresses;
+        _raylibReleasesBefore = _raylibReleases;
+    }
+
     private void Press()
     {
-        if (_held) return;
         _held = true;
         // A frame keeps its first press: that is where the click began.
         if (!_pressedSince) _pressAt = Raylib.GetMousePosition();
