@@ -14,17 +14,22 @@ public class WindowInputTests
     private const string Play = "640 318";
     private const string Ground = "640 620";
 
+    /// <summary>The last frame of a run in which xdotool did <paramref name="actions"/> once the window showed.</summary>
+    private static PngPicture After(string actions)
+    {
+        using var run = new GameRun();
+        var shot = run.Shot("after");
+        var (exit, output) = run.RunInDisplay(["--frames", "120", "--screenshot", shot], actions);
+        Assert.True(exit == 0, $"The program ended with {exit}:\n{output}");
+        return PngPicture.Read(shot);
+    }
+
     [Theory]
     [InlineData(Play, true)]
     [InlineData(Ground, false)]
     public void A_zero_length_click_on_play_starts_play(string at, bool plays)
     {
-        using var run = new GameRun();
-        var shot = run.Shot("after the click");
-        var (exit, output) = run.RunInDisplay(["--frames", "120", "--screenshot", shot],
-            $"xdotool mousemove --window $w {at} mousedown 1 mouseup 1");
-        Assert.True(exit == 0, $"The program ended with {exit}:\n{output}");
-        int badge = PngPicture.Read(shot).CountNear(0, 0, 140, 140, Orange, 16);
+        int badge = After($"xdotool mousemove --window $w {at} mousedown 1 mouseup 1").CountNear(0, 0, 140, 140, Orange, 16);
         Assert.True(plays ? badge > 1000 : badge == 0, $"{badge} pixels of the in-play restart badge");
     }
 
@@ -34,12 +39,8 @@ public class WindowInputTests
     [InlineData("a", false)]
     public void A_zero_length_key_tap_opens_the_pause_menu(string key, bool opens)
     {
-        using var run = new GameRun();
-        var shot = run.Shot("after the tap");
-        var (exit, output) = run.RunInDisplay(["--frames", "120", "--screenshot", shot],
-            $"xdotool mousemove --window $w {Ground} keydown --delay 0 {key} keyup --delay 0 {key}");
-        Assert.True(exit == 0, $"The program ended with {exit}:\n{output}");
-        int ribbon = PngPicture.Read(shot).CountNear(440, 50, 840, 130, Blue, 16);
+        var picture = After($"xdotool mousemove --window $w {Ground} keydown --delay 0 {key} keyup --delay 0 {key}");
+        int ribbon = picture.CountNear(440, 50, 840, 130, Blue, 16);
         Assert.True(opens ? ribbon > 5000 : ribbon == 0, $"{ribbon} pixels of the menu's title ribbon");
     }
 }

@@ -52,14 +52,7 @@ public static partial class MuseumScene
         card.GameObject.AddComponent<FitHeight>().share = 0.84f;
         var node = card.Transform;
 
-        var ribbon = Image(e, node, "PauseTitle", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(620f, 140f), BlueEdge);
-        ribbon.CornerRadius = 40f;
-        var face = Image(e, ribbon.Transform, "Face", Vector2.Zero, Vector2.Zero, Vector2.Zero, Blue);
-        face.CornerRadius = 40f;
-        Fill(face.Rect, bottomInset: 10f);
-        var heading = Text(e, face.Transform, "Text", Vector2.Zero, Vector2.Zero, Vector2.Zero, 80f);
-        heading.Rect.Stretch();
-        heading.OutlineWidth = 5f;
+        var (_, heading) = TitleRibbon(e, node, "PauseTitle", new Vector2(620f, 140f), Blue, BlueEdge, 80f);
         heading.OutlineColor = BlueEdge;
         menu.title = heading;
 
