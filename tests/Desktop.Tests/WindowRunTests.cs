@@ -32,6 +32,18 @@ public class WindowRunTests
     }
 
     [Fact]
+    public void The_window_wears_the_game_s_name_and_icon()
+    {
+        Assert.True(GameRun.Find("xprop") is not null, "xprop is missing; install it with: apt-get install -y x11-utils");
+        using var run = new GameRun();
+        var (exit, output) = run.RunInDisplay(["--frames", "30"],
+            "echo \"title: $(xdotool getwindowname $w)\"; xprop -id $w _NET_WM_ICON | head -n 1");
+        Assert.True(exit == 0, $"The program ended with {exit}:\n{output}");
+        Assert.Contains("title: Museum of Finds\n", output);
+        Assert.Contains("Icon (128 x 128)", output);
+    }
+
+    [Fact]
     public void A_bad_option_exits_with_code_2_and_says_why()
     {
         using var run = new GameRun();

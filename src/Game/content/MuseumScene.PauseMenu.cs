@@ -120,7 +120,7 @@ public static partial class MuseumScene
         ring.CornerRadius = MenuRowHeight * 0.32f + MenuRing;
         ring.RaycastTarget = false;
         var (button, text) = CandyButton(e, page.Transform, name, top, new Vector2(0f, y), new Vector2(MenuRowWidth, MenuRowHeight),
-            color, edge, caption, 58f);
+            color, edge, caption, 54f);
         Bind(e, button, press, sound);
         label = text.GetComponent<UiText>()!;
         return new PauseMenuRow { button = button, focus = ring.GameObject };
