@@ -25,9 +25,10 @@ public static partial class MuseumScene
 
     /// <summary>
     /// The screen layer: one canvas holding, back to front, the game, main, tutorial and end panels and the
-    /// settings fold-out, then the floating joystick, and above them all the pause menu on a canvas of its own. The UI manager is added before the tutorial overlay on
-    /// purpose: the manager hides the tutorial panel when it starts, and the overlay shows it when it starts,
-    /// so the overlay must start after it (starts run in the order components were added).
+    /// settings fold-out, then the floating joystick, and above them all the pause menu on a canvas of its own.
+    /// The UI manager is added before the tutorial overlay on purpose: the manager hides the tutorial panel
+    /// when it starts, and the overlay shows it when it starts, so the overlay must start after it (starts run
+    /// in the order components were added).
     /// </summary>
     internal static void Hud(MuseumSceneContext scene)
     {
