@@ -5,11 +5,12 @@ using Raylib_cs;
 namespace Desktop;
 
 /// <summary>
-/// The frame clock: steps the engine with the measured frame time (at most 0.1 s), draws, presents and waits
-/// for the next frame, until the window closes, a quit signal comes, the game quits or the frame budget of
+/// The frame clock: hands the frame the input latched since the last one, answers the shell's own keys, steps
+/// the engine with the measured frame time (at most 0.1 s), draws, presents and waits for the next frame while
+/// it keeps reading input, until the window closes, a quit signal comes, the game quits or the frame budget of
 /// the developer options runs out. A window in the background pauses the application and the world.
 /// </summary>
-public sealed class FrameLoop(Engine engine, GameWindow window, FrameRenderer renderer, DesktopHaptics haptics,
+public sealed class FrameLoop(Engine engine, GameWindow window, InputLatch input, FrameRenderer renderer, DesktopHaptics haptics,
     RaylibAudioBackend? audio, QuitSignals signals, Options options, FrameStats? stats)
 {
     private const float MaxFrameSeconds = 0.1f;
@@ -22,43 +23,50 @@ public sealed class FrameLoop(Engine engine, GameWindow window, FrameRenderer re
     {
         long previous = Stopwatch.GetTimestamp();
         int frames = 0;
-        while (!signals.Requested && !window.CloseRequested && !engine.QuitRequested)
+        Action readInput = input.Poll;
+        while (!signals.Requested && !input.CloseRequested && !engine.QuitRequested)
         {
             long start = Stopwatch.GetTimestamp();
             float dt = frames == 0 ? FirstFrameSeconds : (float)Math.Min(Stopwatch.GetElapsedTime(previous, start).TotalSeconds, MaxFrameSeconds);
             previous = start;
 
+            input.BeginFrame();
+            ShellKeys.Handle(input, window);
             bool background = window.InBackground;
             engine.SetApplicationPaused(background);
             audio?.SetPaused(background);
-            if (!background)
-            {
-                engine.Step(dt);
-                engine.Audio.Update();
-            }
+            // The engine's step brings the audio up to date itself.
+            if (!background) engine.Step(dt);
             haptics.Advance(dt);
             long stepped = Stopwatch.GetTimestamp();
 
             frames++;
             bool last = options.Frames is { } n && frames >= n;
             DrawFrame(last);
+            input.AfterPoll();
+            window.EndFrame();
             stats?.Record(start, stepped, Stopwatch.GetTimestamp());
             if (last) break;
 
             // A window in the background is redrawn rarely: nothing moves in it.
-            _pacer.WaitForNextFrame(start, background ? 6.0 : 1.0);
+            _pacer.WaitForNextFrame(start, background ? 6.0 : 1.0, readInput);
         }
 
         // One more frame for the screenshot when the loop ended without a frame count.
-        if (options.ScreenshotPath is not null && !_screenshotTaken) DrawFrame(last: true);
+        if (options.ScreenshotPath is not null && !_screenshotTaken)
+        {
+            DrawFrame(last: true);
+            input.AfterPoll();
+        }
         engine.Quit();
     }
 
+    /// <summary>Draws and presents; presenting also has Raylib read the window's events.</summary>
     private void DrawFrame(bool last)
     {
         Raylib.BeginDrawing();
         renderer.Draw(engine, window.Width, window.Height, haptics.Offset);
-        if (Raylib.IsKeyPressed(KeyboardKey.F12))
+        if (input.IsPressed(KeyboardKey.F12))
         {
             var path = Screenshot.NewPicturePath();
             if (Screenshot.Save(path)) Console.WriteLine($"Screenshot saved to {path}");

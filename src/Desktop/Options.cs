@@ -25,6 +25,14 @@ public sealed record Options
 
     public bool ShowHelp { get; init; }
 
+    public bool ShowVersion { get; init; }
+
+    /// <summary>The window size came from the command line: it wins over the remembered placement for this run.</summary>
+    public bool SizeGiven { get; init; }
+
+    /// <summary>Key taps to make on given frames, for screenshots of screens behind a key.</summary>
+    public IReadOnlyList<ScriptedKey> Keys { get; init; } = [];
+
     /// <summary>Start play at once with the player on this ground point (world x, z), for looking at the world.</summary>
     public (float X, float Z)? PlayerAt { get; init; }
 
@@ -35,8 +43,10 @@ public sealed record Options
           --screenshot FILE  write the last frame to FILE (PNG)
           --size WxH         window size in pixels (default 1280x720)
           --press X,Y@N      click window pixel X,Y (from the top-left) on frame N; may be given again
+          --key NAME@N       tap the key NAME (such as Escape, P, Down, Enter) on frame N; may be given again
           --frame-stats      print the median frame time and the time to the first frame at exit
           --player-at X,Z    start play at once with the player at world x, z (e.g. 2,27)
+          --version          show the game's version
           --help             show this text
         """;
 
@@ -79,7 +89,7 @@ public sealed record Options
                     if (v is null) return Fail("--size needs a size such as 1280x720.");
                     if (!TryParseSize(v, out int w, out int h))
                         return Fail($"--size needs WIDTHxHEIGHT between 64 and 8192 pixels each, such as 720x1280, not \"{v}\".");
-                    o = o with { Width = w, Height = h };
+                    o = o with { Width = w, Height = h, SizeGiven = true };
                     break;
                 }
                 case "--player-at":
@@ -98,6 +108,18 @@ public sealed record Options
                 case "--frame-stats":
                     o = o with { FrameStats = true };
                     break;
+                case "--version":
+                    o = o with { ShowVersion = true };
+                    break;
+                case "--key":
+                {
+                    string? v = Value();
+                    if (v is null) return Fail("--key needs a key tap such as Escape@30.");
+                    if (!TryParseKey(v, out var key))
+                        return Fail($"--key needs NAME@FRAME: a key such as Escape, P, Down or Enter and a frame of at least 1, such as Escape@30, not \"{v}\".");
+                    o = o with { Keys = [.. o.Keys, key] };
+                    break;
+                }
                 case "--help":
                 case "-h":
                     o = o with { ShowHelp = true };
@@ -132,6 +154,20 @@ public sealed record Options
             return false;
         if (x < 0f || y < 0f || frame < 1) return false;
         press = new ScriptedPress(x, y, frame);
+        return true;
+    }
+
+    private static bool TryParseKey(string text, out ScriptedKey tap)
+    {
+        tap = default;
+        int at = text.IndexOf('@');
+        if (at <= 0 || at == text.Length - 1) return false;
+        var name = text[..at];
+        if (!Enum.TryParse(name, ignoreCase: true, out Platform.Key key) || key == Platform.Key.None || !Enum.IsDefined(key)
+            || char.IsDigit(name[0]) || name[0] == '-')
+            return false;
+        if (!int.TryParse(text.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1) return false;
+        tap = new ScriptedKey(key, frame);
         return true;
     }
 

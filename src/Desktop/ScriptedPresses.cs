@@ -6,13 +6,18 @@ namespace Desktop;
 /// <summary>A developer's click at a window pixel (from the top-left, as read off a screenshot) on a given frame (1 = first).</summary>
 public readonly record struct ScriptedPress(float X, float Y, int Frame);
 
+/// <summary>A developer's key tap on a given frame (1 = first).</summary>
+public readonly record struct ScriptedKey(Key Key, int Frame);
+
 /// <summary>
-/// Input that is the real input except on the frames of the developer's scripted clicks: the pointer goes
-/// down at the click's pixel on its frame and comes up there on the next, so screenshots can show screens
-/// that only a click reaches.
+/// Input that is the real input except on the frames of the developer's scripted clicks and key taps: the
+/// pointer (or the key) goes down on its frame and comes up on the next, so screenshots can show screens that
+/// only a click or a key reaches.
 /// </summary>
-public sealed class ScriptedPresses(IInputSource real, IReadOnlyList<ScriptedPress> presses) : IInputSource
+public sealed class ScriptedPresses(IInputSource real, IReadOnlyList<ScriptedPress> presses, IReadOnlyList<ScriptedKey>? keys = null)
+    : IInputSource
 {
+    private readonly List<Key> _keysDown = new();
     private int _frame;
     private ScriptedPress? _held;
 
@@ -38,6 +43,20 @@ public sealed class ScriptedPresses(IInputSource real, IReadOnlyList<ScriptedPre
             into.PointerReleased = false;
             _held = press;
             break;
+        }
+
+        foreach (var key in _keysDown)
+        {
+            into.KeysHeld.Remove(key);
+            into.KeysReleased.Add(key);
+        }
+        _keysDown.Clear();
+        foreach (var tap in keys ?? [])
+        {
+            if (tap.Frame != _frame) continue;
+            into.KeysHeld.Add(tap.Key);
+            into.KeysPressed.Add(tap.Key);
+            _keysDown.Add(tap.Key);
         }
     }
 }

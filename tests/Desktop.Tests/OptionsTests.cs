@@ -49,11 +49,28 @@ public class OptionsTests
     [InlineData(new[] { "--player-at", "2" }, "\"2\"")]
     [InlineData(new[] { "--player-at", "2,x" }, "\"2,x\"")]
     [InlineData(new[] { "--player-at", "NaN,3" }, "\"NaN,3\"")]
+    [InlineData(new[] { "--key" }, "--key")]
+    [InlineData(new[] { "--key", "Escape" }, "\"Escape\"")]
+    [InlineData(new[] { "--key", "Escape@0" }, "\"Escape@0\"")]
+    [InlineData(new[] { "--key", "Banana@3" }, "\"Banana@3\"")]
+    [InlineData(new[] { "--key", "5@3" }, "\"5@3\"")]
+    [InlineData(new[] { "--key", "None@3" }, "\"None@3\"")]
     public void Bad_options_give_a_message_that_names_the_fault(string[] args, string expected)
     {
         var (options, error) = Options.Parse(args);
         Assert.Null(options);
         Assert.Contains(expected, error);
+    }
+
+    [Fact]
+    public void Scripted_key_taps_and_the_version_are_read()
+    {
+        var (options, error) = Options.Parse(["--key", "escape@30", "--key", "Down@31", "--version"]);
+        Assert.Null(error);
+        Assert.Equal(new[] { new ScriptedKey(Platform.Key.Escape, 30), new ScriptedKey(Platform.Key.Down, 31) }, options!.Keys);
+        Assert.True(options.ShowVersion);
+        Assert.False(options.SizeGiven);
+        Assert.True(Options.Parse(["--size", "800x600"]).options!.SizeGiven);
     }
 
     [Theory]

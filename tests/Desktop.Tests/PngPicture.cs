@@ -21,6 +21,22 @@ public sealed class PngPicture
 
     public uint Pixel(int x, int y) => BinaryPrimitives.ReadUInt32BigEndian(Rgba.AsSpan((y * Width + x) * 4, 4));
 
+    /// <summary>How many pixels of the box from (<paramref name="x0"/>, <paramref name="y0"/>) to (<paramref name="x1"/>,
+    /// <paramref name="y1"/>), excluded, lie within <paramref name="tolerance"/> of the colour on every channel.</summary>
+    public int CountNear(int x0, int y0, int x1, int y1, (byte r, byte g, byte b) colour, int tolerance)
+    {
+        int count = 0;
+        for (int y = Math.Max(0, y0); y < Math.Min(Height, y1); y++)
+        for (int x = Math.Max(0, x0); x < Math.Min(Width, x1); x++)
+        {
+            int i = (y * Width + x) * 4;
+            if (Math.Abs(Rgba[i] - colour.r) <= tolerance && Math.Abs(Rgba[i + 1] - colour.g) <= tolerance
+                && Math.Abs(Rgba[i + 2] - colour.b) <= tolerance)
+                count++;
+        }
+        return count;
+    }
+
     public static PngPicture Read(string path)
     {
         var file = File.ReadAllBytes(path);

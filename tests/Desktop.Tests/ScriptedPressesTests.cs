@@ -12,6 +12,9 @@ public class ScriptedPressesTests
             into.ScreenSize = new Vector2(1280, 720);
             into.PointerPosition = new Vector2(5, 5);
             into.PointerHeld = into.PointerPressed = into.PointerReleased = false;
+            into.KeysHeld.Clear();
+            into.KeysPressed.Clear();
+            into.KeysReleased.Clear();
         }
     }
 
@@ -30,5 +33,19 @@ public class ScriptedPressesTests
         Assert.Equal((true, true, false, new Vector2(640, 620)), frames[1]); // from the top-left, y flipped
         Assert.Equal((false, false, true, new Vector2(640, 620)), frames[2]);
         Assert.Equal((false, false, false, new Vector2(5, 5)), frames[3]);
+    }
+
+    [Fact]
+    public void A_scripted_key_goes_down_on_its_frame_and_up_on_the_next()
+    {
+        var input = new ScriptedPresses(new StillMouse(), [], [new ScriptedKey(Key.Escape, 2)]);
+        var raw = new RawInput();
+        var frames = new List<(bool pressed, bool held, bool released)>();
+        for (int i = 0; i < 4; i++)
+        {
+            input.Read(raw);
+            frames.Add((raw.KeysPressed.Contains(Key.Escape), raw.KeysHeld.Contains(Key.Escape), raw.KeysReleased.Contains(Key.Escape)));
+        }
+        Assert.Equal([(false, false, false), (true, true, false), (false, false, true), (false, false, false)], frames);
     }
 }

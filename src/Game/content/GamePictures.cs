@@ -5,7 +5,7 @@ namespace Game.Content;
 
 /// <summary>
 /// The screen layer's pictures, drawn by code once per process: round badges for the switches and buttons,
-/// the gear, speaker, vibration, restart, coin and ticket icons, the tutorial hand and the joystick discs.
+/// the gear, speaker, vibration, restart, coin and ticket icons, the tutorial hand, the joystick discs and the window icon.
 /// Shapes are distance functions in unit coordinates (0..1 across the picture, y up) filled with about a
 /// pixel of anti-aliasing.
 /// </summary>
@@ -33,6 +33,7 @@ public static partial class GamePictures
     private static readonly Lazy<Texture2D> _coin = new(() => Paint("Coin", IconSize, DrawCoin));
     private static readonly Lazy<Texture2D> _ticket = new(() => Paint("Ticket", IconSize, DrawTicket));
     private static readonly Lazy<Texture2D> _hand = new(() => Paint("Hand", 256, DrawHand));
+    private static readonly Lazy<Texture2D> _windowIcon = new(() => Badge("WindowIcon", BadgeOrange, BadgeOrangeRim, MuseumFront));
     private static readonly Lazy<Texture2D> _joystickBase = new(() => ProceduralTextures.Ring(256, 14f, Color.White));
     private static readonly Lazy<Texture2D> _joystickHandle = new(() => ProceduralTextures.Circle(128, Color.White));
 
@@ -48,6 +49,9 @@ public static partial class GamePictures
     public static Texture2D Ticket => _ticket.Value;
     public static Texture2D Hand => _hand.Value;
     public static Texture2D JoystickBase => _joystickBase.Value;
+
+    /// <summary>The game's mark for the window and the task bar: the museum's columned front on an orange badge.</summary>
+    public static Texture2D WindowIcon => _windowIcon.Value;
     public static Texture2D JoystickHandle => _joystickHandle.Value;
 
     // ---- designs -------------------------------------------------------------------------------------------
@@ -136,6 +140,19 @@ public static partial class GamePictures
         var outward = new Vector2(MathF.Cos(a), MathF.Sin(a));
         var head = Sdf.ConvexPolygon(q, tip - along * 0.13f, tip + outward * 0.12f, tip - outward * 0.12f);
         return MathF.Min(arc, head);
+    }
+
+    private static void MuseumFront(Painter p)
+    {
+        p.Fill(q => Sdf.ConvexPolygon(q, new Vector2(0.2f, 0.64f), new Vector2(0.8f, 0.64f), new Vector2(0.5f, 0.8f)), IconWhite);
+        p.Fill(q => Sdf.Box(q, new Vector2(0.5f, 0.6f), new Vector2(0.28f, 0.025f), 0.005f), IconWhite);
+        for (int i = 0; i < 4; i++)
+        {
+            float x = 0.31f + i * 0.127f;
+            p.Fill(q => Sdf.Box(q, new Vector2(x, 0.445f), new Vector2(0.035f, 0.12f), 0.005f), IconWhite);
+        }
+        p.Fill(q => Sdf.Box(q, new Vector2(0.5f, 0.3f), new Vector2(0.28f, 0.025f), 0.005f), IconWhite);
+        p.Fill(q => Sdf.Box(q, new Vector2(0.5f, 0.245f), new Vector2(0.32f, 0.025f), 0.005f), IconWhite);
     }
 
     private static void DrawCoin(Painter p)

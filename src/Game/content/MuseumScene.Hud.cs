@@ -23,9 +23,10 @@ public static partial class MuseumScene
 
     /// <summary>
     /// The screen layer: one canvas holding, back to front, the game, main, tutorial and end panels and the
-    /// settings fold-out, then the floating joystick. The UI manager is added before the tutorial overlay on
-    /// purpose: the manager hides the tutorial panel when it starts, and the overlay shows it when it starts,
-    /// so the overlay must start after it (starts run in the order components were added).
+    /// settings fold-out, then the floating joystick, and above them all the pause menu on a canvas of its own.
+    /// The UI manager is added before the tutorial overlay on purpose: the manager hides the tutorial panel
+    /// when it starts, and the overlay shows it when it starts, so the overlay must start after it (starts run
+    /// in the order components were added).
     /// </summary>
     internal static void Hud(MuseumSceneContext scene)
     {
@@ -42,7 +43,8 @@ public static partial class MuseumScene
         ui.mainPanel = BuildMainPanel(e, root);
         ui.tutorialPanel = BuildTutorialPanel(e, root);
         ui.endPanel = BuildEndPanel(e, root);
-        BuildSettings(e, root);
+        var settings = BuildSettings(e, root);
+        BuildPauseMenu(e, settings);
         scene.UiControl = control;
 
         var joystick = e.CreateObject("Joystick").AddComponent<Joystick>();
@@ -135,14 +137,7 @@ public static partial class MuseumScene
         self.GameObject.AddComponent<UiImage>().Color = Card;
         self.GetComponent<UiImage>()!.CornerRadius = 48f;
 
-        var ribbon = Image(e, self.Transform, "Title", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(640f, 150f), edge);
-        ribbon.CornerRadius = 40f;
-        var face = Image(e, ribbon.Transform, "Face", Vector2.Zero, Vector2.Zero, Vector2.Zero, color);
-        face.CornerRadius = 40f;
-        Fill(face.Rect, bottomInset: 10f);
-        var heading = Text(e, face.Transform, "Text", Vector2.Zero, Vector2.Zero, Vector2.Zero, 86f);
-        heading.Rect.Stretch();
-        heading.OutlineWidth = 5f;
+        var (ribbon, heading) = TitleRibbon(e, self.Transform, "Title", new Vector2(640f, 150f), color, edge, 86f);
 
         var words = Text(e, self.Transform, "Body", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(660f, 80f), 52f);
         words.Text = body;
@@ -238,6 +233,22 @@ public static partial class MuseumScene
         rect.SetAnchors(Vector2.Zero, Vector2.One);
         rect.SizeDelta = new Vector2(0f, -bottomInset);
         rect.AnchoredPosition = new Vector2(0f, bottomInset / 2f);
+    }
+
+    /// <summary>A card's title ribbon, centred on its top edge: a darker base showing below a coloured face,
+    /// and the heading on the face.</summary>
+    private static (UiImage ribbon, UiText heading) TitleRibbon(Engine e, Transform card, string name, Vector2 size,
+        Color color, Color edge, float fontSize)
+    {
+        var ribbon = Image(e, card, name, new Vector2(0.5f, 1f), Vector2.Zero, size, edge);
+        ribbon.CornerRadius = 40f;
+        var face = Image(e, ribbon.Transform, "Face", Vector2.Zero, Vector2.Zero, Vector2.Zero, color);
+        face.CornerRadius = 40f;
+        Fill(face.Rect, bottomInset: 10f);
+        var heading = Text(e, face.Transform, "Text", Vector2.Zero, Vector2.Zero, Vector2.Zero, fontSize);
+        heading.Rect.Stretch();
+        heading.OutlineWidth = 5f;
+        return (ribbon, heading);
     }
 
     /// <summary>A round button: a badge with an icon on it.</summary>

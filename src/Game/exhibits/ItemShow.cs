@@ -90,20 +90,22 @@ public class ItemShow : Component
     /// turns its dug-out site back to bought, so the find can be dug again. Only a bought stand can be filled.</summary>
     public void SetItem(int activate)
     {
-        if (activate == 1 && MoneyTable is { IsBought: true } && FillableItem is { } found)
+        if (activate == 1 && MoneyTable is { IsBought: true })
         {
             itemFilled = true;
             WaitingSign?.SetActive(false);
-            var find = found.Transform;
-            find.SetParent(ItemPos, true);
-            find.DOLocalMove(Vector3.Zero, 0f);
-            find.DOScale(Shown, 0f);
-            find.DOLocalRotate(Vector3.Zero, 0f);
+            if (FillableItem?.Transform is { } find)
+            {
+                find.SetParent(ItemPos, true);
+                find.DOLocalMove(Vector3.Zero, 0f);
+                find.DOScale(Shown, 0f);
+                find.DOLocalRotate(Vector3.Zero, 0f);
+            }
             MoneyTable.NextShow?.SetActive(true);
             MoneyTable.GlassAnimation();
             if (GameController.Instance is { } controller) controller.MaxTicketCount++;
             PopName();
-            if (found.GetComponent<Item>() is { } item)
+            if (FillableItem?.GetComponent<Item>() is { } item)
             {
                 if (item.isDinasour) item.DinasourPart?.SetActive(true);
                 if (item.Covering is { } covering) Destroy(covering.GameObject);

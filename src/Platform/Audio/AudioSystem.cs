@@ -2,7 +2,7 @@ namespace Platform;
 
 /// <summary>
 /// Audio of one engine: <see cref="AudioSource"/> components play clips through <see cref="Backend"/>.
-/// The desktop shell calls <see cref="Update"/> once a frame after <see cref="Engine.Step"/>. A backend that
+/// <see cref="Engine.Step"/> calls <see cref="Update"/> once, at the end of the frame. A backend that
 /// throws is reported once through the engine log; the game goes on (without that sound).
 /// </summary>
 public sealed class AudioSystem

@@ -31,6 +31,7 @@ public sealed class Engine
         Analytics = options.Analytics ?? new NoAnalytics();
         PlatformInfo = options.Platform ?? new FixedPlatformInfo(RuntimePlatform.Desktop);
         Log = options.Log ?? new ConsoleLog();
+        Window = options.Window ?? new NoWindowControl();
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCalls(this);
@@ -52,6 +53,7 @@ public sealed class Engine
     public IAnalytics Analytics { get; set; }
     public IPlatformInfo PlatformInfo { get; set; }
     public ILog Log { get; set; }
+    public IWindowControl Window { get; set; }
 
     public RoutineScheduler Routines { get; }
     public DelayedCalls DelayedCalls { get; }
@@ -210,13 +212,13 @@ public sealed class Engine
         _current = this;
         try
         {
-            Time.BeginFrame(frameSeconds);
+            float dt = Time.BeginFrame(frameSeconds);
             Input.Latch(InputSource);
             Screen.ProcessInput();
 
             Lifecycle.RunPendingStarts();
 
-            _fixedAccumulator += frameSeconds;
+            _fixedAccumulator += dt;
             float fixedDt = Time.FixedDeltaTime;
             while (_fixedAccumulator >= fixedDt - 1e-6f)
             {
@@ -241,7 +243,7 @@ public sealed class Engine
             AsyncWaits.Complete();
             Lifecycle.FireTimedDestroys();
 
-            Tweens.Update(frameSeconds);
+            Tweens.Update(dt);
 
             Lifecycle.RunLateUpdates();
 

@@ -11,4 +11,5 @@ public sealed class EngineOptions
     public IPlatformInfo? Platform { get; init; }
     public IAudioBackend? Audio { get; init; }
     public ILog? Log { get; init; }
+    public IWindowControl? Window { get; init; }
 }

@@ -12,6 +12,16 @@ public sealed class EngineTime
 
     public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
 
+    private float _timeScale = 1f;
+
+    /// <summary>How fast game time runs against the frame time handed in: 0 freezes the world (a pause menu),
+    /// 1 is normal. Game time, physics, routines, delayed calls and tweens follow it; the wall clock does not.</summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = float.IsFinite(value) && value > 0f ? value : 0f;
+    }
+
     /// <summary>True while the engine runs physics steps and their callbacks.</summary>
     public bool InFixedStep { get; internal set; }
 
@@ -29,12 +39,15 @@ public sealed class EngineTime
     /// <summary>Wall-clock seconds fed in by the shell; equals game time under a fixed-step runner.</summary>
     public double RealtimeSinceStart { get; private set; }
 
-    internal void BeginFrame(float dt)
+    /// <summary>Starts a frame of <paramref name="realSeconds"/> of wall time; gives the game time it stands for.</summary>
+    internal float BeginFrame(float realSeconds)
     {
+        float dt = realSeconds * _timeScale;
         _frameDelta = dt;
         _time += dt;
-        RealtimeSinceStart += dt;
+        RealtimeSinceStart += realSeconds;
         FrameCount++;
+        return dt;
     }
 
     internal void AdvanceFixed() => _fixedTime += FixedDeltaTime;

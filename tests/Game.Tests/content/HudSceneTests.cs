@@ -44,6 +44,29 @@ public class HudSceneTests
         AssertApart(f, "RestartButton", "Money", "Tickets", "SettingsButton", "SoundButton", "VibrationButton");
     }
 
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Every_page_of_the_pause_menu_fits_the_window_without_crowding(int width, int height)
+    {
+        var f = new HudFixture(wholeMuseum: true, width: width, height: height);
+        f.Engine.Window = new RecordingWindowControl();
+        f.Load();
+        f.StartPlay();
+        var menu = f.Engine.FindObjectOfType<PauseMenu>()!;
+        menu.Open();
+        f.Step();
+        AssertFits(f, "pause menu");
+        AssertApart(f, "PauseTitle", "ResumeButton", "RestartLevelButton", "PauseSettingsButton", "QuitButton", "PauseHint");
+        menu.OpenSettings();
+        f.Step();
+        AssertFits(f, "pause settings");
+        AssertApart(f, "PauseTitle", "SoundSwitch", "ShakeSwitch", "FullscreenSwitch", "BackButton", "PauseHint");
+        menu.AskRestart();
+        f.Step();
+        AssertFits(f, "restart question");
+        AssertApart(f, "PauseTitle", "Warning", "ConfirmRestartButton", "CancelRestartButton", "PauseHint");
+    }
+
     /// <summary>The named elements, each with everything drawn under it, keep clear of each other.</summary>
     private static void AssertApart(HudFixture f, params string[] names)
     {

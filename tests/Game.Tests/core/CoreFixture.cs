@@ -72,6 +72,7 @@ public sealed class CoreFixture
             var stand = e.CreateObject($"Stand{i}");
             var table = stand.AddComponent<MoneyTable>();
             table.ItemShow = stand.CreateChild("Display").AddComponent<ItemShow>();
+            table.ItemShow.MoneyTable = table;
             data.ShowAreas[i] = table;
         }
         data.TutorialController = e.CreateObject("Tutorial").AddComponent<TutorialController>();

@@ -1,0 +1,93 @@
+using System.Globalization;
+using System.Text;
+
+namespace Desktop;
+
+/// <summary>
+/// The window's placement between runs, in a small text file beside the save. A missing file gives null; a
+/// damaged one gives null too and one line on standard error, and is replaced when the game next closes.
+/// </summary>
+public static class WindowSettingsFile
+{
+    public const string FileName = "window.ini";
+
+    private const int MaxCoordinate = 100_000;
+    private const int MaxSize = 16_384;
+
+    public static string PathBeside(string saveFile) => Path.Combine(Path.GetDirectoryName(saveFile) ?? ".", FileName);
+
+    public static WindowPlacement? Load(string path, TextWriter errors)
+    {
+        string text;
+        try
+        {
+            if (!File.Exists(path)) return null;
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"Could not read the window settings {path} ({e.Message}); the window opens as it does the first time.");
+            return null;
+        }
+        var placement = Parse(text);
+        if (placement is null)
+            errors.WriteLine($"The window settings {path} are damaged; the window opens as it does the first time.");
+        return placement;
+    }
+
+    /// <summary>Reads the file's text; null unless every line is understood and size is there.</summary>
+    public static WindowPlacement? Parse(string text)
+    {
+        var values = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var raw in text.Split('\n'))
+        {
+            var line = raw.Trim();
+            if (line.Length == 0 || line.StartsWith('#')) continue;
+            int eq = line.IndexOf('=');
+            if (eq <= 0) return null;
+            var name = line[..eq].Trim();
+            if (!int.TryParse(line.AsSpan(eq + 1).Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)) return null;
+            if (!values.TryAdd(name, value)) return null;
+        }
+        if (!values.TryGetValue("width", out int width) || !values.TryGetValue("height", out int height)) return null;
+        if (width is < 1 or > MaxSize || height is < 1 or > MaxSize) return null;
+        int? x = values.TryGetValue("x", out int vx) ? vx : null;
+        int? y = values.TryGetValue("y", out int vy) ? vy : null;
+        if (x is { } ax && Math.Abs(ax) > MaxCoordinate || y is { } ay && Math.Abs(ay) > MaxCoordinate) return null;
+        if (!Flag(values, "maximized", out bool maximized) || !Flag(values, "fullscreen", out bool fullscreen)) return null;
+        return new WindowPlacement(x, y, width, height, maximized, fullscreen);
+    }
+
+    private static bool Flag(Dictionary<string, int> values, string name, out bool on)
+    {
+        on = false;
+        if (!values.TryGetValue(name, out int v)) return true;
+        on = v == 1;
+        return v is 0 or 1;
+    }
+
+    public static string Format(WindowPlacement p)
+    {
+        var text = new StringBuilder("# Museum of Finds: where the window was when the game last closed.\n");
+        if (p.X is { } x && p.Y is { } y) text.Append(CultureInfo.InvariantCulture, $"x={x}\ny={y}\n");
+        text.Append(CultureInfo.InvariantCulture, $"width={p.Width}\nheight={p.Height}\n");
+        text.Append(CultureInfo.InvariantCulture, $"maximized={(p.Maximized ? 1 : 0)}\nfullscreen={(p.Fullscreen ? 1 : 0)}\n");
+        return text.ToString();
+    }
+
+    /// <summary>Writes the file whole or not at all (a new file moved over the old one).</summary>
+    public static void Save(string path, WindowPlacement placement, TextWriter errors)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            var temp = path + ".new";
+            File.WriteAllText(temp, Format(placement));
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"Could not keep the window settings in {path} ({e.Message}).");
+        }
+    }
+}

@@ -1,0 +1,249 @@
+using Platform;
+
+namespace TamberTemplate;
+
+/// <summary>One button of the pause menu and the ring that shows it is the one Enter would press.</summary>
+[Serializable]
+public struct PauseMenuRow
+{
+    public UiButton? button;
+    public GameObject? focus;
+}
+
+/// <summary>One screen of the pause menu: its element, the title it shows and its buttons, top to bottom.</summary>
+[Serializable]
+public struct PauseMenuPage
+{
+    public GameObject? self;
+    public string title;
+    public PauseMenuRow[]? rows;
+}
+
+/// <summary>
+/// The pause menu over a frozen world: Esc or P opens it and closes it again; the arrows (or W and S) pick a
+/// button and Enter (or Space) presses it, as a click does. Opening stops game time and, if the game was in
+/// play, holds the play state at Pause; closing gives back exactly what was taken, so a menu opened before
+/// play or over the end panel leaves the game's own state as it found it. The buttons' jobs are bound by the
+/// scene to the public operations below.
+/// </summary>
+public class PauseMenu : Component
+{
+    public enum Page { Main, Settings, ConfirmRestart }
+
+    private static readonly Page[] AllPages = [Page.Main, Page.Settings, Page.ConfirmRestart];
+
+    // Main page rows, top to bottom.
+    public const int ResumeRow = 0, RestartRow = 1, SettingsRow = 2, QuitRow = 3;
+
+    // Settings page rows.
+    public const int SoundRow = 0, ShakeRow = 1, FullscreenRow = 2, BackRow = 3;
+
+    // Restart page rows: the safe answer comes last and is the one picked first.
+    public const int ConfirmRow = 0, CancelRow = 1;
+
+    /// <summary>The veil and the card, shown while the menu is open.</summary>
+    public GameObject? overlay;
+
+    public UiText? title;
+    public PauseMenuPage main;
+    public PauseMenuPage settings;
+    public PauseMenuPage confirmRestart;
+
+    public UiText? soundText;
+    public UiText? shakeText;
+    public UiText? fullscreenText;
+
+    /// <summary>The fold-out whose switches the menu flips, so that both always show the same.</summary>
+    public SettingsPanel? settingsPanel;
+
+    private bool _resumePlay;
+    private float _timeScale = 1f;
+    private (bool sound, bool shake, bool fullscreen)? _switchesShown;
+
+    public bool IsOpen { get; private set; }
+    public Page CurrentPage { get; private set; }
+
+    /// <summary>Index of the picked row on the current page.</summary>
+    public int Selected { get; private set; }
+
+    protected override void Start()
+    {
+        FollowClicks(Page.Main, main);
+        FollowClicks(Page.Settings, settings);
+        FollowClicks(Page.ConfirmRestart, confirmRestart);
+        if (!Engine.Window.CanGoFullscreen) RowObject(settings, FullscreenRow)?.SetActive(false);
+        overlay?.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.P))
+        {
+            if (IsOpen) Resume();
+            else Open();
+            return;
+        }
+        if (!IsOpen) return;
+        ShowSwitches();
+        if (Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.W)) Move(-1);
+        if (Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.S)) Move(1);
+        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)) PressSelected();
+    }
+
+    // A scene torn down under an open menu must not leave the next one frozen.
+    protected override void OnDestroy()
+    {
+        if (IsOpen) Engine.Time.TimeScale = _timeScale;
+    }
+
+    public void Open()
+    {
+        if (IsOpen) return;
+        IsOpen = true;
+        var controller = GameController.Instance;
+        _resumePlay = controller is not null && controller.state == GameController.STATE.Play;
+        if (_resumePlay) controller!.state = GameController.STATE.Pause;
+        _timeScale = Engine.Time.TimeScale;
+        Engine.Time.TimeScale = 0f;
+        overlay?.SetActive(true);
+        Show(Page.Main, ResumeRow);
+    }
+
+    public void Resume()
+    {
+        if (!Close()) return;
+        var controller = GameController.Instance;
+        // Only a pause the menu made is lifted; a state the game changed meanwhile stands.
+        if (_resumePlay && controller is not null && controller.state == GameController.STATE.Pause)
+            controller.state = GameController.STATE.Play;
+    }
+
+    public void AskRestart() => Show(Page.ConfirmRestart, CancelRow);
+
+    /// <summary>The game's own restart, as the restart button does it: the level reloads without saving.</summary>
+    public void ConfirmRestart()
+    {
+        var gm = GameManager.instance;
+        if (!SingleInstance.IsRegistered(gm, this)) return;
+        Close();
+        gm!.RestartScene();
+    }
+
+    public void CancelRestart() => Show(Page.Main, RestartRow);
+
+    public void OpenSettings() => Show(Page.Settings, SoundRow);
+
+    public void CloseSettings() => Show(Page.Main, SettingsRow);
+
+    /// <summary>Quits the way closing the window does: the game hears it and saves.</summary>
+    public void Quit() => Engine.Quit();
+
+    public void ToggleSound()
+    {
+        settingsPanel?.OnPressSoundButton();
+        ShowSwitches();
+    }
+
+    public void ToggleShake()
+    {
+        settingsPanel?.OnPressVibrationButton();
+        ShowSwitches();
+    }
+
+    public void ToggleFullscreen()
+    {
+        Engine.Window.ToggleFullscreen();
+        ShowSwitches();
+    }
+
+    /// <summary>Moves the pick by <paramref name="step"/> rows, wrapping round and skipping hidden rows.</summary>
+    public void Move(int step)
+    {
+        var rows = PageOf(CurrentPage).rows;
+        if (rows is null || rows.Length == 0) return;
+        int index = Selected;
+        for (int tries = 0; tries < rows.Length; tries++)
+        {
+            index = ((index + step) % rows.Length + rows.Length) % rows.Length;
+            if (IsShown(rows[index])) break;
+        }
+        Select(index);
+    }
+
+    public void PressSelected()
+    {
+        var rows = PageOf(CurrentPage).rows;
+        if (rows is not null && Selected < rows.Length) rows[Selected].button?.Click();
+    }
+
+    private bool Close()
+    {
+        if (!IsOpen) return false;
+        IsOpen = false;
+        Engine.Time.TimeScale = _timeScale;
+        overlay?.SetActive(false);
+        return true;
+    }
+
+    private void Show(Page page, int row)
+    {
+        CurrentPage = page;
+        foreach (var p in AllPages)
+            PageOf(p).self?.SetActive(p == page);
+        if (title is not null) title.Text = PageOf(page).title ?? "";
+        ShowSwitches();
+        Select(row);
+    }
+
+    private void Select(int row)
+    {
+        Selected = row;
+        var rows = PageOf(CurrentPage).rows;
+        if (rows is null) return;
+        for (int i = 0; i < rows.Length; i++) rows[i].focus?.SetActive(i == row);
+    }
+
+    // A click picks its row too, so the ring follows the mouse as it does the keys.
+    private void FollowClicks(Page page, PauseMenuPage content)
+    {
+        if (content.rows is not { } rows) return;
+        for (int i = 0; i < rows.Length; i++)
+        {
+            int row = i;
+            rows[i].button?.OnClick.AddListener(() =>
+            {
+                if (IsOpen && CurrentPage == page && Selected != row) Select(row);
+            });
+        }
+    }
+
+    private void ShowSwitches()
+    {
+        var data = DataManager.instance;
+        bool registered = SingleInstance.IsRegistered(data, this);
+        var now = (!registered || data!.sound, !registered || data!.vibration, Engine.Window.IsFullscreen);
+        if (_switchesShown == now) return;
+        _switchesShown = now;
+        SetText(soundText, "SOUND", now.Item1);
+        // On a desktop the vibration switch governs the nudge of the view that stands in for it.
+        SetText(shakeText, GameManager.IsPhone(Engine) ? "VIBRATION" : "SCREEN SHAKE", now.Item2);
+        SetText(fullscreenText, "FULLSCREEN", now.Item3);
+    }
+
+    private static void SetText(UiText? text, string name, bool on)
+    {
+        if (text is not null) text.Text = name + (on ? ": ON" : ": OFF");
+    }
+
+    private PauseMenuPage PageOf(Page page) => page switch
+    {
+        Page.Settings => settings,
+        Page.ConfirmRestart => confirmRestart,
+        _ => main,
+    };
+
+    private static GameObject? RowObject(PauseMenuPage page, int row) =>
+        page.rows is { } rows && row < rows.Length ? rows[row].button?.GameObject : null;
+
+    private static bool IsShown(PauseMenuRow row) => row.button is { } b && b.GameObject.ActiveSelf;
+}

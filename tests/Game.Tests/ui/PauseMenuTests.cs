@@ -1,0 +1,168 @@
+using Platform;
+using TamberTemplate;
+
+namespace Game.Tests.ui;
+
+public class PauseMenuTests
+{
+    private static PauseMenu Menu(HudFixture f) => f.Engine.FindObjectOfType<PauseMenu>()!;
+
+    private static void Key(HudFixture f, Key key)
+    {
+        f.Input.KeyDown(key);
+        f.Input.KeyUp(key);
+        f.Step();
+    }
+
+    private static HudFixture InPlay(IKeyValueStore? store = null, IWindowControl? window = null)
+    {
+        var f = new HudFixture(store);
+        if (window is not null) f.Engine.Window = window;
+        f.Load();
+        f.StartPlay();
+        return f;
+    }
+
+    public static TheoryData<string, GameController.STATE> Moments => new()
+    {
+        { "before play", GameController.STATE.Pause },
+        { "in play", GameController.STATE.Play },
+        { "over the end panel", GameController.STATE.Win },
+    };
+
+    [Theory]
+    [MemberData(nameof(Moments))]
+    public void The_menu_freezes_the_world_and_gives_back_only_the_state_it_took(string moment, GameController.STATE before)
+    {
+        var f = new HudFixture().Load();
+        if (moment != "before play") f.StartPlay();
+        if (moment == "over the end panel") f.Controller.Win();
+        Assert.Equal(before, f.Controller.state);
+
+        Key(f, Platform.Key.Escape);
+        Assert.True(Menu(f).IsOpen);
+        Assert.Equal(before == GameController.STATE.Play ? GameController.STATE.Pause : before, f.Controller.state);
+        float frozenAt = f.Engine.Time.TimeSinceStart;
+        f.Run(1f);
+        Assert.Equal(frozenAt, f.Engine.Time.TimeSinceStart);
+
+        Key(f, Platform.Key.P);
+        Assert.False(Menu(f).IsOpen);
+        Assert.Equal(before, f.Controller.state);
+        f.Run(0.5f);
+        Assert.True(f.Engine.Time.TimeSinceStart > frozenAt + 0.45f);
+    }
+
+    [Fact]
+    public void A_pause_the_game_lifted_meanwhile_is_not_lifted_again()
+    {
+        var f = InPlay();
+        Key(f, Platform.Key.Escape);
+        f.Controller.Lose();
+        Key(f, Platform.Key.Escape);
+        Assert.Equal(GameController.STATE.Lose, f.Controller.state);
+    }
+
+    [Fact]
+    public void The_arrows_walk_the_buttons_round_and_skip_a_switch_the_window_cannot_offer()
+    {
+        var f = InPlay(); // no window to make fullscreen
+        var menu = Menu(f);
+        Key(f, Platform.Key.Escape);
+        Assert.Equal(PauseMenu.ResumeRow, menu.Selected);
+        Key(f, Platform.Key.Up);
+        Assert.Equal(PauseMenu.QuitRow, menu.Selected);
+        Key(f, Platform.Key.Down);
+        Key(f, Platform.Key.Down);
+        Key(f, Platform.Key.Down);
+        Assert.Equal(PauseMenu.SettingsRow, menu.Selected);
+
+        Key(f, Platform.Key.Enter);
+        Assert.Equal(PauseMenu.Page.Settings, menu.CurrentPage);
+        Assert.Equal("SETTINGS", menu.title!.Text);
+        Assert.Null(f.Engine.FindObject("FullscreenSwitch")); // nothing to switch without a window
+        Key(f, Platform.Key.Down);
+        Key(f, Platform.Key.Down);
+        Assert.Equal(PauseMenu.BackRow, menu.Selected);
+        Key(f, Platform.Key.Space);
+        Assert.Equal((PauseMenu.Page.Main, PauseMenu.SettingsRow), (menu.CurrentPage, menu.Selected));
+    }
+
+    [Fact]
+    public void The_switches_flip_the_same_settings_as_the_fold_out_and_the_window()
+    {
+        var window = new RecordingWindowControl();
+        var f = InPlay(window: window);
+        var menu = Menu(f);
+        Key(f, Platform.Key.Escape);
+        f.Tap("PauseSettingsButton");
+        Assert.Equal(("SOUND: ON", "SCREEN SHAKE: ON", "FULLSCREEN: OFF"), (menu.soundText!.Text, menu.shakeText!.Text, menu.fullscreenText!.Text));
+
+        f.Tap("SoundSwitch");
+        f.Tap("ShakeSwitch");
+        f.Tap("FullscreenSwitch");
+        Assert.Equal(("SOUND: OFF", "SCREEN SHAKE: OFF", "FULLSCREEN: ON"), (menu.soundText.Text, menu.shakeText.Text, menu.fullscreenText.Text));
+        Assert.Equal((0, 0), (f.Store.GetInt("sound", -1), f.Store.GetInt("vibration", -1)));
+        Assert.Equal("SoundOff", f.Element("SoundButton").GetComponent<UiImage>()!.Picture!.Name);
+        Assert.Equal("VibrationOff", f.Element("VibrationButton").GetComponent<UiImage>()!.Picture!.Name);
+        Assert.Equal(1, window.Toggles);
+        Assert.Equal(PauseMenu.FullscreenRow, menu.Selected); // the ring follows the mouse
+
+        // The window switched by its own key while the menu is open: the switch shows it.
+        window.ToggleFullscreen();
+        f.Step();
+        Assert.Equal("FULLSCREEN: OFF", menu.fullscreenText.Text);
+    }
+
+    [Fact]
+    public void Restart_asks_first_and_then_restarts_as_the_game_does_losing_what_was_not_saved()
+    {
+        var f = InPlay();
+        var menu = Menu(f);
+        f.Controller.IncrementMoneyCount(-25);
+        Key(f, Platform.Key.Escape);
+        Key(f, Platform.Key.Down);
+        Key(f, Platform.Key.Enter);
+        Assert.Equal((PauseMenu.Page.ConfirmRestart, PauseMenu.CancelRow), (menu.CurrentPage, menu.Selected));
+
+        Key(f, Platform.Key.Enter);
+        Assert.Equal((PauseMenu.Page.Main, PauseMenu.RestartRow), (menu.CurrentPage, menu.Selected));
+        Assert.Same(menu, Menu(f));
+        Assert.Equal(200, f.Controller.MoneyCount);
+
+        f.Tap("RestartLevelButton");
+        f.Tap("ConfirmRestartButton");
+        f.Step();
+        Assert.NotSame(menu, Menu(f));
+        Assert.False(Menu(f).IsOpen);
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
+        Assert.Equal(GameController.STATE.Pause, f.Controller.state); // back on the main panel
+        Assert.Equal(225, f.Controller.MoneyCount);
+    }
+
+    [Fact]
+    public void Quit_saves_on_the_way_out()
+    {
+        var f = InPlay();
+        f.Controller.IncrementMoneyCount(-25);
+        Key(f, Platform.Key.Escape);
+        f.Tap("QuitButton");
+        Assert.True(f.Engine.QuitRequested);
+        Assert.Equal(200, f.Store.GetInt("money", -1));
+    }
+
+    [Fact]
+    public void Presses_beside_the_card_go_nowhere()
+    {
+        var f = InPlay();
+        Key(f, Platform.Key.Escape);
+        // The game panel's restart button lies under the veil.
+        f.Tap("RestartButton");
+        f.PressGround();
+        Assert.True(Menu(f).IsOpen);
+        Assert.False(f.Engine.Screen.Joysticks[0].IsDragging);
+        f.Tap("ResumeButton");
+        Assert.False(Menu(f).IsOpen);
+        Assert.Equal(GameController.STATE.Play, f.Controller.state);
+    }
+}
