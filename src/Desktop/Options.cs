@@ -36,6 +36,9 @@ public sealed record Options
     /// <summary>Start play at once with the player on this ground point (world x, z), for looking at the world.</summary>
     public (float X, float Z)? PlayerAt { get; init; }
 
+    /// <summary>Let the game play itself with the pointer, to watch it (the keys stay the person's).</summary>
+    public bool Autoplay { get; init; }
+
     public const string Usage =
         """
         Usage: MuseumGame [options]
@@ -46,6 +49,7 @@ public sealed record Options
           --key NAME@N       tap the key NAME (such as Escape, P, Down, Enter) on frame N; may be given again
           --frame-stats      print the median frame time and the time to the first frame at exit
           --player-at X,Z    start play at once with the player at world x, z (e.g. 2,27)
+          --autoplay         let the game play itself, to watch it (Esc still pauses)
           --version          show the game's version
           --help             show this text
         """;
@@ -92,6 +96,9 @@ public sealed record Options
                     o = o with { Width = w, Height = h, SizeGiven = true };
                     break;
                 }
+                case "--autoplay":
+                    o = o with { Autoplay = true };
+                    break;
                 case "--player-at":
                 {
                     string? v = Value();

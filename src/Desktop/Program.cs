@@ -56,6 +56,8 @@ var engine = new Engine(new EngineOptions
     Window = window,
 });
 
+if (options.Autoplay) engine.InputSource = new AutoplayInput(engine.InputSource, engine);
+
 MuseumScene.Register(engine);
 engine.Scenes.Load(MuseumScene.Name);
 if (options.PlayerAt is { } at) MuseumScene.PlacePlayerAndPlay(engine, at.X, at.Z);

@@ -96,9 +96,9 @@ public static partial class MuseumScene
         var h = head.Transform;
         b.Box("Handle", h, new Vector3(0f, 0f, 0.27f), new Vector3(0.09f, 0.07f, 0.42f), p.Wood);
         b.Box("HandleTip", h, new Vector3(0f, 0f, 0.5f), new Vector3(0.1f, 0.08f, 0.06f), p.AccentRed);
-        b.Box("Ferrule", h, new Vector3(0f, 0f, 0.03f), new Vector3(0.2f, 0.09f, 0.08f), p.Metal);
+        b.Box("Ferrule", h, new Vector3(0f, 0f, 0.03f), new Vector3(0.28f, 0.11f, 0.08f), p.Metal);
         cleaner.SkinnedMeshRendererBrush = b.SkinnedMesh("Bristles", h, Vector3.Zero,
-            ProceduralMeshes.Bristles(0.18f, 0.08f, 0.16f, Palette.HatColor), p.VertexColored);
+            ProceduralMeshes.Bristles(0.26f, 0.1f, 0.22f, new Color(0.98f, 0.86f, 0.55f)), p.VertexColored);
         head.AddTrigger(new Vector3(0f, 0f, -0.12f), new Vector3(0.26f, 0.2f, 0.4f));
 
         // At work the head stays where the root is on screen, sunk to the find's middle, bristles into the view.

@@ -69,6 +69,8 @@ public class PlayerParent : Component
 
     protected override void Update()
     {
+        // While brushing, the pointer is the brush's: no joystick comes up under the finger.
+        if (ControllerJoystick is { } stick && stick.Enabled != (Mechanic != CleaningMode)) stick.Enabled = Mechanic != CleaningMode;
         var controller = GameController.Instance;
         if (controller is null || controller.state != GameController.STATE.Play || RestrictMovement) return;
         switch (Mechanic)

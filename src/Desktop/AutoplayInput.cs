@@ -1,0 +1,35 @@
+using Game.Autoplay;
+using Platform;
+
+namespace Desktop;
+
+/// <summary>
+/// The window's input with the pointer handed to the autoplayer: each frame the autoplayer acts on what the
+/// game shows, and its finger is what the game reads. The keys stay the person's, so Esc still pauses and
+/// F12 still takes a picture.
+/// </summary>
+public sealed class AutoplayInput : IInputSource
+{
+    private readonly IInputSource _window;
+    private readonly ScriptedInput _finger = new();
+    private readonly RawInput _fingerRead = new();
+    private readonly Autoplayer _player;
+
+    public AutoplayInput(IInputSource window, Engine engine)
+    {
+        _window = window;
+        _player = new Autoplayer(engine, _finger);
+    }
+
+    public void Read(RawInput into)
+    {
+        _window.Read(into);
+        _finger.ScreenSize = into.ScreenSize;
+        _player.BeforeFrame();
+        _finger.Read(_fingerRead);
+        into.PointerHeld = _fingerRead.PointerHeld;
+        into.PointerPressed = _fingerRead.PointerPressed;
+        into.PointerReleased = _fingerRead.PointerReleased;
+        into.PointerPosition = _fingerRead.PointerPosition;
+    }
+}
