@@ -57,9 +57,18 @@ public sealed class Autoplayer
     {
         if (!_view.Playing) yield return StartPlaying();
         else if (_view.CarriedFind is { isClear: false } dirty) yield return Clean(dirty);
+        else if (_view.CarriedFind is { } clean && _view.StandFor(clean) is { } stand && (stand.IsBought || stand.Cost <= _view.Money))
+            yield return Exhibit(clean, stand);
+        else if (StandWithBills() is { } paid) yield return Collect(paid);
         else if (NextSite() is { } site) yield return Dig(site);
         else yield return Wait("waiting", 0.5f);
     }
+
+    // Bills wait on a stand: worth a walk once there are a few.
+    private MoneyTable? StandWithBills() =>
+        _view.Stands.Where(s => s.IsBought && s.MoneyStacked.Count >= CollectFrom).OrderByDescending(s => s.MoneyStacked.Count).FirstOrDefault();
+
+    private const int CollectFrom = 2;
 
     // A bought site still holding its find first; else the cheapest one the money on screen buys.
     private ArcheologyArea? NextSite()
@@ -145,6 +154,24 @@ public sealed class Autoplayer
         if (!find.isClear) Failures++;
     }
 
+    private IEnumerable<object?> Exhibit(Item find, MoneyTable stand)
+    {
+        Doing = stand.IsBought ? "putting the find on show" : $"buying a stand for ${stand.Cost}";
+        var show = stand.ItemShow!;
+        yield return WalkTo(StandFront(stand), () => show.itemFilled);
+        if (!show.itemFilled) Failures++;
+        yield return Wait("watching the glass drop", 0.5f);
+    }
+
+    private IEnumerable<object?> Collect(MoneyTable stand)
+    {
+        Doing = "collecting the visitors' money";
+        yield return WalkTo(StandFront(stand), () => false);
+        double until = Now + 4f;
+        while (Now < until && stand.MoneyStacked.Count > 0) yield return null;
+        yield return Wait("collecting the visitors' money", MoneyTable.HandOverSeconds * 2f);
+    }
+
     private IEnumerable<object?> Wait(string what, float seconds)
     {
         Doing = what;
@@ -212,6 +239,9 @@ public sealed class Autoplayer
         Vector3[] sides = [new(0f, 0f, -2.5f), new(0f, 0f, 2.5f), new(-2.5f, 0f, 0f), new(2.5f, 0f, 0f)];
         return sides.Select(d => center + d).OrderBy(p => Vector3.Distance(p, from)).First();
     }
+
+    // In front of a stand, on the entrance side: in its volumes, clear of the pedestal and the bill tray.
+    private static Vector3 StandFront(MoneyTable stand) => stand.Transform.Position + new Vector3(0f, 0f, 3f);
 
     // In front of the bench, where the table's volume reaches.
     private static Vector3 TablePad(Table table) => table.Transform.Position + Game.Content.MuseumScene.CleaningPadOffset;

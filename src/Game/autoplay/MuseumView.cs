@@ -30,6 +30,15 @@ public sealed class MuseumView(Engine engine)
             ? data.ArcheologyAreas.Where(s => EngineObject.IsAlive(s)).ToList()!
             : Engine.FindObjectsOfType<ArcheologyArea>(includeInactive: true);
 
+    /// <summary>The stands in slot order, as the save data lists them.</summary>
+    public IReadOnlyList<MoneyTable> Stands =>
+        DataManager.instance is { } data && SingleInstance.IsRegistered(data, Engine)
+            ? data.ShowAreas.Where(s => EngineObject.IsAlive(s)).ToList()!
+            : Engine.FindObjectsOfType<MoneyTable>(includeInactive: true);
+
+    /// <summary>The stand that shows <paramref name="find"/> (each stand says which find it waits for).</summary>
+    public MoneyTable? StandFor(Item find) => Stands.FirstOrDefault(s => s.ItemShow?.FillableItem == find.GameObject);
+
     /// <summary>The find in the keeper's hands, if any.</summary>
     public Item? CarriedFind => EngineObject.IsAlive(Player?.FoundItem) ? Player!.FoundItem!.GetComponent<Item>() : null;
 

@@ -8,6 +8,10 @@ public static partial class MuseumScene
 {
     private const float PedestalTop = 1.12f;
 
+    /// <summary>How far in front of a stand's middle its visitors stand to look: past the bill tray, where the
+    /// floor is walkable.</summary>
+    private const float ViewingSpotZ = 3.4f;
+
     /// <summary>Ten exhibit stands in two rows across the hall. Each is a marked plot with its price while for
     /// sale and a pedestal with a glass cover, a name and a tray for the visitors' bills once bought.</summary>
     private static void BuildStands(SceneBuilder b, MuseumSceneContext scene)
@@ -47,13 +51,17 @@ public static partial class MuseumScene
 
         table.Bought = bought.GameObject;
 
-        var display = b.Group("Display", bought, Vector3.Zero);
+        // The slot's node is where visitors stand to look, in front of the pedestal on open floor; the find
+        // rests on the pedestal behind it.
+        var display = b.Group("Display", bought, new Vector3(0f, 0f, ViewingSpotZ));
         var show = display.AddComponent<ItemShow>();
         show.MoneyTable = table;
-        display.AddTrigger(new Vector3(0f, 1f, 0.5f), new Vector3(4.2f, 2f, 5.4f));
-        show.ItemPos = b.Group("ItemPos", display.Transform, new Vector3(0f, PedestalTop, 0f)).Transform;
+        // Its volume reaches from behind the pedestal to a step past the viewing spot.
+        const float back = -2.2f, front = ViewingSpotZ + 1f;
+        display.AddTrigger(new Vector3(0f, 1f, (back + front) * 0.5f - ViewingSpotZ), new Vector3(4.2f, 2f, front - back));
+        show.ItemPos = b.Group("ItemPos", display.Transform, new Vector3(0f, PedestalTop, -ViewingSpotZ)).Transform;
         // Until its find is on show, the empty pedestal says which one it waits for.
-        var waiting = b.Label("WaitingFor", display.Transform, new Vector3(0f, PedestalTop + 0.9f, 0f), ArtefactCatalog.Name(index) + "?", 0.42f, new Color(1f, 1f, 1f, 0.75f));
+        var waiting = b.Label("WaitingFor", display.Transform, new Vector3(0f, PedestalTop + 0.9f, -ViewingSpotZ), ArtefactCatalog.Name(index) + "?", 0.42f, new Color(1f, 1f, 1f, 0.75f));
         waiting.OutlineColor = Palette.WoodDarkColor;
         show.WaitingSign = waiting.GameObject;
 

@@ -88,6 +88,15 @@ public sealed class MuseumPlayer
         throw new Xunit.Sdk.XunitException($"{what}: not within {seconds} s of game time.");
     }
 
+    /// <summary>As <see cref="RunUntil"/>, with <paramref name="beforeFrame"/> acting before every frame.</summary>
+    public int RunUntilWith(Action beforeFrame, Func<bool> reached, float seconds, string what)
+    {
+        var earlier = EachFrame;
+        EachFrame = () => { earlier?.Invoke(); beforeFrame(); };
+        try { return RunUntil(reached, seconds, what); }
+        finally { EachFrame = earlier; }
+    }
+
     /// <summary>Walks through <paramref name="waypoints"/> with the joystick held over open ground, then lets go
     /// and waits until the keeper stands still.</summary>
     public void WalkTo(params Vector3[] waypoints) => WalkUntil(() => false, waypoints);
