@@ -46,7 +46,7 @@ public static partial class MuseumScene
     /// the head hangs the hidden "Balloon": child 0 the speech bubble, children 1 to 7 the icons, all seen
     /// from the balloon's +z, which its Balloon keeps turned to the camera.
     /// </summary>
-    internal static void BuildVisitorLooks(SceneBuilder b, MuseumSceneContext scene)
+    public static void BuildVisitorLooks(SceneBuilder b, MuseumSceneContext scene)
     {
         var bubble = PictureMaterial(GamePictures.BalloonBubble);
         var icons = new Material[GamePictures.BalloonIconCount];

@@ -5,11 +5,15 @@ public class Balloon : Component
 {
     public const float AimSeconds = 0.25f;
 
+    // Made once: a crowd of balloons re-aims many times a second.
+    private Action? _aimAgain;
+
     protected override void Start() => UiLookCamera();
 
     public void UiLookCamera()
     {
         if (Engine.MainCamera is not { } camera) return;
-        Transform.DOLookAt(camera.Transform.Position, AimSeconds).OnComplete(UiLookCamera);
+        _aimAgain ??= UiLookCamera;
+        Transform.DOLookAt(camera.Transform.Position, AimSeconds).OnComplete(_aimAgain);
     }
 }

@@ -22,11 +22,13 @@ internal struct UiLayoutEntry
 /// </summary>
 internal sealed class UiLayout
 {
-    private static readonly IComparer<UiCanvas> CanvasOrder = Comparer<UiCanvas>.Create(static (a, b) =>
+    // A comparison, not a comparer: sorting a list through a comparer makes a fresh delegate every time,
+    // and the layout runs every frame.
+    private static readonly Comparison<UiCanvas> CanvasOrder = static (a, b) =>
     {
         int c = a.SortOrder.CompareTo(b.SortOrder);
         return c != 0 ? c : a.InstanceId.CompareTo(b.InstanceId);
-    });
+    };
 
     private readonly List<UiLayoutEntry> _entries = new();
 
@@ -38,7 +40,7 @@ internal sealed class UiLayout
     {
         Stamp++;
         _entries.Clear();
-        if (canvases.Count > 1) canvases.Sort(CanvasOrder);
+        if (canvases.Count > 1) System.Runtime.InteropServices.CollectionsMarshal.AsSpan(canvases).Sort(CanvasOrder);
         foreach (var canvas in canvases)
         {
             if (!canvas.IsActiveAndEnabled) continue;
