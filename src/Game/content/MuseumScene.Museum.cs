@@ -27,7 +27,7 @@ public static partial class MuseumScene
 
         BuildStands(b, scene);
         BuildDesk(b, scene);
-        BuildPrinter(b);
+        BuildPrinter(b, scene);
         BuildCleaningTable(b, scene);
     }
 

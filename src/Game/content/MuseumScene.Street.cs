@@ -13,11 +13,11 @@ public static partial class MuseumScene
     /// <summary>The street along x: the road with its markings and the zebra crossing between the stop lines,
     /// both pavements, the square that opens the crossing, the crossing's volumes and walkable layouts, the
     /// cars' spawn points far out of sight, and the houses across the road.</summary>
-    private static void BuildStreet(SceneBuilder b)
+    private static void BuildStreet(SceneBuilder b, MuseumSceneContext scene)
     {
         var street = b.Group("Street", null, Vector3.Zero).Transform;
         BuildRoad(b, street);
-        BuildCrossing(b, street);
+        BuildCrossing(b, street, scene);
         BuildCarSpawns(b, street);
         BuildFarSide(b, street);
     }
@@ -49,7 +49,7 @@ public static partial class MuseumScene
         }
     }
 
-    private static void BuildCrossing(SceneBuilder b, Transform street)
+    private static void BuildCrossing(SceneBuilder b, Transform street, MuseumSceneContext scene)
     {
         var p = b.Palette;
         float width = CrossingMaxX - CrossingMinX, mid = (CrossingMinX + CrossingMaxX) * 0.5f;
@@ -66,8 +66,10 @@ public static partial class MuseumScene
         var square = b.Group("LightSquare", crossing, CrossingSquare + new Vector3(0f, PavementTop, 0f));
         var sq = square.Transform;
         square.AddTrigger(new Vector3(0f, 1f, 0f), new Vector3(2.2f, 2f, 2.2f));
+        var holder = square.AddComponent<LightSquare>();
         Outline(b, sq, new Vector3(0f, 0f, 0f), 2.6f, 2.6f, 0.2f, 0.03f, p.DarkMetal);
-        b.Plane("SquarePicture", sq, new Vector3(0f, 0.02f, 0f), 2.2f, 2.2f, new Material("SquarePicture", Color.White));
+        holder.Picture = b.Plane("SquarePicture", sq, new Vector3(0f, 0.02f, 0f), 2.2f, 2.2f, new Material("SquarePicture", Color.White))
+            .GetComponent<MeshRenderer>();
         // Footprints on it say "stand here".
         for (int side = -1; side <= 1; side += 2)
         {
@@ -80,14 +82,23 @@ public static partial class MuseumScene
         float from = StopLineLeft - 8f, to = StopLineRight + 8f;
         var light = b.Group("LightArea", crossing, new Vector3((from + to) * 0.5f, 1.5f, StreetZ));
         light.AddTrigger(Vector3.Zero, new Vector3(to - from, 3f, RoadHalfWidth * 2f));
+        var area = light.AddComponent<LightArea>();
+        holder.LightArea = area;
         var layoutAt = new Vector3(mid - light.Transform.LocalPosition.X, -1.5f, 0f);
         var red = b.Group("NavmeshRedLight", light.Transform, layoutAt).AddComponent<NavObstacle>();
         red.Size = new Vector3(width, 0f, RoadHalfWidth * 2f);
         red.Margin = 0f;
         var green = b.Group("NavmeshGreenLight", light.Transform, layoutAt).Hidden().AddComponent<NavWalkableArea>();
         green.Size = new Vector3(width, 0f, RoadHalfWidth * 2f + 1.2f);
+        area.NavmeshRedLight = red.GameObject;
+        area.NavmeshGreenLight = green.GameObject;
+        // The stripes themselves, to know when the last visitor has crossed.
+        var stripes = b.TriggerVolume("CrossingStripes", crossing, new Vector3(mid, 1f, StreetZ), new Vector3(width, 2f, RoadHalfWidth * 2f));
+        area.Stripes = stripes.GameObject.AddComponent<CrossingStripes>();
 
-        b.TriggerVolume("CustomerLightWaitArea", crossing, CrossingWaitArea + new Vector3(0f, 1f, 0f), new Vector3(6.5f, 2f, 3.4f));
+        var wait = b.TriggerVolume("CustomerLightWaitArea", crossing, CrossingWaitArea + new Vector3(0f, 1f, 0f), new Vector3(6.5f, 2f, 3.4f));
+        wait.GameObject.AddComponent<CustomerLightWaitArea>().LightArea = area;
+        scene.CrossingWaitArea = wait.Transform;
     }
 
     // A pedestrian signal on a pole: a red and a green lamp, facing across the road.

@@ -47,8 +47,12 @@ public static partial class MuseumScene
         // Visitors keep out from behind the counter.
         b.Group("StaffOnly", playerSide.Transform, Vector3.Zero).AddComponent<NavObstacle>().Size = new Vector3(6.6f, 1f, 2.6f);
 
+        desk.AddComponent<TicketArea>();
         var visitorSide = b.Group("DeskVisitorSide", null, DeskVisitorSpot + new Vector3(0f, FloorTop, 0f));
         visitorSide.AddTrigger(new Vector3(0f, 1f, 0f), new Vector3(5.4f, 2f, 2.6f));
+        var served = visitorSide.AddComponent<TicketAreaCustomer>();
+        served.TicketAreaPlayer = area;
+        scene.DeskVisitorSide = served;
         b.Plane("QueueMat", visitorSide.Transform, new Vector3(0f, 0.012f, 0f), 4.4f, 1.6f, p.AccentTeal);
 
         scene.Desk = area;
@@ -77,7 +81,7 @@ public static partial class MuseumScene
     }
 
     /// <summary>The ticket printer: a kiosk facing the camera, with a floor pad where the player stands.</summary>
-    private static void BuildPrinter(SceneBuilder b)
+    private static void BuildPrinter(SceneBuilder b, MuseumSceneContext scene)
     {
         var p = b.Palette;
         var printer = b.Group("TicketPrinter", null, TicketPrinter + new Vector3(0f, FloorTop, 0f));
@@ -96,6 +100,7 @@ public static partial class MuseumScene
         // Tickets come out at the slot: the seller's node sits there, its volume reaches round the kiosk.
         var seller = b.Group("TicketSeller", t, new Vector3(0f, 0.82f, -0.55f));
         seller.AddTrigger(new Vector3(0f, 0.18f, 0.25f), new Vector3(3.2f, 2f, 3.4f));
+        seller.AddComponent<TicketSeller>().TicketTemplate = scene.TicketTemplate;
         Outline(b, t, new Vector3(0f, 0.004f, -1.5f), 2.2f, 1.6f, 0.14f, 0.03f, p.Paint);
     }
 }

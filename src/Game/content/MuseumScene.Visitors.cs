@@ -16,15 +16,27 @@ public static partial class MuseumScene
     {
         var routes = b.Group("VisitorRoutes", null, Vector3.Zero);
         var t = routes.Transform;
-        scene.Targets = routes.AddComponent<TargetController>();
+        var targets = routes.AddComponent<TargetController>();
+        scene.Targets = targets;
+        scene.Visitors = routes.AddComponent<CustomerController>();
 
         for (int i = 0; i < VisitorSpawns.Length; i++)
         {
             var spawn = b.Group($"CustomerSpawn{i}", t, VisitorSpawns[i]);
             spawn.Transform.LocalRotation = MathUtil.LookRotation(new Vector3(AxisX - VisitorSpawns[i].X, 0f, 0f));
+            targets.CustomerSpawnPositions.Add(spawn.Transform);
         }
+        var exits = new GameObject[Exits.Length];
         for (int i = 0; i < Exits.Length; i++)
-            b.TriggerVolume($"ExitScene{i + 1}", t, Exits[i] + new Vector3(0f, 1f, 0f), new Vector3(3f, 2f, SidewalkWidth + 1f));
+            exits[i] = b.TriggerVolume($"ExitScene{i + 1}", t, Exits[i] + new Vector3(0f, 1f, 0f), new Vector3(3f, 2f, SidewalkWidth + 1f)).GameObject;
+        targets.ExitScene1 = exits[0].Transform;
+        targets.ExitScene2 = exits[1].Transform;
+        foreach (var exit in exits)
+        {
+            var finish = exit.AddComponent<CustomerFinish>();
+            finish.Exit1 = exits[0];
+            finish.Exit2 = exits[1];
+        }
 
         var walkable = b.Group("Walkable", t, Vector3.Zero).Transform;
         float x0 = Exits[0].X - 6f, x1 = Exits[1].X + 6f;

@@ -33,6 +33,19 @@ public static partial class MuseumScene
         for (int i = 0; i < s.Stands.Count && i < DataManager.SlotCount; i++) data.ShowAreas[i] = s.Stands[i];
         data.TutorialController = Built(s.Tutorial, "tutorial");
 
+        // Visitors: the looks they come in, where they wait to cross before anything else, the desks that
+        // serve them, the exhibits their tours take in; the desk brings one for each ticket laid on it.
+        var visitors = Built(s.Visitors, "visitor spawner");
+        var routes = Built(s.Targets, "visitor routes");
+        var waitArea = Built(s.CrossingWaitArea, "crossing's wait area");
+        visitors.Customers.AddRange(s.VisitorTemplates);
+        visitors.TargetController = routes;
+        foreach (var look in s.VisitorTemplates) look.GetComponent<Customer>()?.Targets.Add(waitArea);
+        routes.TicketAreas.Add(Built(s.DeskVisitorSide, "desk's visitor side"));
+        foreach (var stand in s.Stands)
+            if (stand.ItemShow is { } exhibit) routes.MuseumItems.Add(exhibit);
+        desk.CustomerController = visitors;
+
         // Stands: each shows the find its own dig site yields.
         for (int i = 0; i < s.Stands.Count && i < s.DigSites.Count; i++)
             if (s.Stands[i].ItemShow is { } show) show.FillableItem = s.DigSites[i].ItemDigged;

@@ -22,7 +22,7 @@ public static partial class MuseumScene
         BuildGround(b);
         BuildMuseum(b, scene);
         BuildYard(b, scene);
-        BuildStreet(b);
+        BuildStreet(b, scene);
         BuildCarLooks(b, scene);
         BuildVisitorRoutes(b, scene);
         BuildVisitorLooks(b, scene);

@@ -31,6 +31,7 @@ public sealed class MuseumSceneContext(Engine engine)
     public MuseumEnterence? Entrance;
     public readonly List<MoneyTable> Stands = new();
     public TicketAreaPlayer? Desk;
+    public TicketAreaCustomer? DeskVisitorSide;
     public Table? Table;
     public ParticleEffect? CleanerParticle;
     public GameObject? BillTemplate;
@@ -44,6 +45,8 @@ public sealed class MuseumSceneContext(Engine engine)
 
     // Street and visitors.
     public TargetController? Targets;
+    public CustomerController? Visitors;
+    public Transform? CrossingWaitArea;
 
     // Guidance.
     public TutorialController? Tutorial;

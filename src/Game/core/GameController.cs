@@ -64,12 +64,8 @@ public class GameController : S_GameRedirector<GameController>
     {
         MoneyCount = Counter.AddClampedAtZero(MoneyCount, amount);
         ShowMoney();
-        if (amount > -5 || !EngineObject.IsAlive(ticketAreaPlayer)) return;
-        // A payment takes its whole fives off the desk pile, top first, also when the counter hit 0.
-        long bills = -(long)amount / 5;
-        var pile = ticketAreaPlayer!.Moneys;
-        for (long i = 0; i < bills && pile.Count > 0; i++)
-            if (pile.TakeTop() is { } bill) Destroy(bill);
+        // A payment takes bills off the top of the desk pile until the pile shows what is left.
+        if (amount < 0 && EngineObject.IsAlive(ticketAreaPlayer)) ticketAreaPlayer!.MatchMoney(MoneyCount);
     }
 
     public void IncrementTicketCount(int amount)

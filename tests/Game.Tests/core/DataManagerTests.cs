@@ -150,8 +150,8 @@ public class DataManagerTests
         HeadlessRunner.Run(f.Engine, 10, 1f / 60f);
         Assert.True(f.Controller.MoneyCount >= 0, label);
         Assert.True(f.Controller.TicketCount >= 0, label);
-        Assert.True(f.Desk.MoneyStacked.Count <= TicketAreaPlayer.MaxBillsRebuilt, label);
-        Assert.True(f.Desk.TicketStacked.Count <= TicketAreaPlayer.MaxTicketsRebuilt, label);
+        Assert.True(f.Desk.MoneyStacked.Count <= TicketAreaPlayer.MaxBillsDrawn, label);
+        Assert.True(f.Desk.TicketStacked.Count <= TicketAreaPlayer.MaxTicketsDrawn, label);
         Assert.Empty(((RecordingLog)f.Engine.Log).Errors);
     }
 }

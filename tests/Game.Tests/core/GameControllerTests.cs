@@ -5,12 +5,13 @@ namespace Game.Tests.core;
 
 public class GameControllerTests
 {
-    // start money, bills on the desk, payment, money after, bills after
+    // start money, bills on the desk, payment, money after, bills after: a payment leaves the pile showing
+    // what is left, a bill for each whole 5.
     [Theory]
-    [InlineData(100, 20, -4, 96, 20)]
+    [InlineData(100, 20, -4, 96, 19)]
     [InlineData(100, 20, -5, 95, 19)]
-    [InlineData(100, 20, -12, 88, 18)]
-    [InlineData(3, 2, -5, 0, 1)]          // clamped at 0, the bill still goes
+    [InlineData(100, 20, -12, 88, 17)]
+    [InlineData(3, 2, -5, 0, 0)]          // clamped at 0: nothing left to show
     [InlineData(10, 0, -10, 0, 0)]        // an empty pile stops the removal
     [InlineData(100, 20, 5, 105, 20)]     // income never touches the pile
     [InlineData(int.MaxValue - 2, 0, 10, int.MaxValue, 0)] // saturates instead of wrapping

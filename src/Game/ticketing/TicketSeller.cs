@@ -1,0 +1,74 @@
+using System.Collections;
+using System.Numerics;
+using Platform;
+using TamberTemplate;
+
+/// <summary>
+/// The ticket printer. While at least one exhibit is on show, a player standing at it with empty hands gets a
+/// ticket every 0.3 s for 5 money each, up to the ticket cap; a player with no money, no ticket in hand and
+/// none on the desk gets one ticket free per visit.
+/// </summary>
+public class TicketSeller : Component
+{
+    public const int TicketPrice = 5;
+    public const float PrintSeconds = 0.3f;
+    private const float CarryLayerOn = 100f;
+
+    public GameObject? TicketTemplate;
+    private bool _PlayerHere;
+
+    // A printing chain is running; leaving and coming back while it waits must not start a second one.
+    private bool _printing;
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (!other.CompareTag(Tags.Player) || _PlayerHere) return;
+        if (GameController.Instance?.PlayerParent is not { } player || EngineObject.IsAlive(player.FoundItem)) return;
+        _PlayerHere = true;
+        if (!_printing) StartCoroutine(Collect());
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.CompareTag(Tags.Player)) _PlayerHere = false;
+    }
+
+    public IEnumerator Collect()
+    {
+        _printing = true;
+        while (true)
+        {
+            var controller = GameController.Instance;
+            var player = controller?.PlayerParent;
+            if (controller is null || player is null) break;
+            // Nothing on show, nothing sold: the player must step away and come back.
+            if (controller.TargetController is not { } routes || routes.AvailableItems().Count == 0) break;
+            if (controller.MoneyCount >= TicketPrice && player.TicketStacked.Count < controller.MaxTicketCount)
+            {
+                Print(player, HapticPulse.Heavy);
+                player.Animator?.SetLayerWeight(AnimatorParams.CarryLayer, CarryLayerOn);
+                controller.IncrementMoneyCount(-TicketPrice);
+                yield return new WaitForSeconds(PrintSeconds);
+                if (!_PlayerHere) break;
+                continue;
+            }
+            if (controller.MoneyCount > 0 || player.TicketStacked.Count > 0 || controller.TicketCount > 0)
+            {
+                _PlayerHere = false;
+                break;
+            }
+            // Completely broke: one free ticket this visit.
+            Print(player, HapticPulse.Warning);
+            break;
+        }
+        _printing = false;
+    }
+
+    private void Print(PlayerParent player, HapticPulse pulse)
+    {
+        if (TicketTemplate is null) return;
+        var ticket = Instantiate(TicketTemplate, Transform.Position, Quaternion.Identity);
+        GameHaptics.Pulse(Engine, pulse);
+        player.StackTicket(ticket);
+    }
+}
