@@ -59,10 +59,24 @@ public sealed class Autoplayer
         else if (_view.CarriedFind is { isClear: false } dirty) yield return Clean(dirty);
         else if (_view.CarriedFind is { } clean && _view.StandFor(clean) is { } stand && (stand.IsBought || stand.Cost <= _view.Money))
             yield return Exhibit(clean, stand);
+        else if (CarriesSomething) yield return Unload();
+        else if (VisitorsWaitingToCross) yield return HoldCrossing();
         else if (StandWithBills() is { } paid) yield return Collect(paid);
+        else if (WantsTickets) yield return PrintTickets();
         else if (NextSite() is { } site) yield return Dig(site);
         else yield return Wait("waiting", 0.5f);
     }
+
+    private bool CarriesSomething => _view.Player is { } p && (p.TicketStacked.Count > 0 || p.MoneyStacked.Count > 0);
+
+    // Worth opening the crossing once a visitor stands at it or is close.
+    private bool VisitorsWaitingToCross =>
+        _view.CrossingWait?.Transform is { } wait && _view.Visitors.Any(v => v.IsHeadingFor(wait) && Vector3.Distance(v.Transform.Position, wait.Position) < 8f);
+
+    // Tickets sell while something is on show; with no visitor left to come, a fresh round is worth it.
+    private bool WantsTickets =>
+        _view.AnythingOnShow && _view.Controller is { } c && _view.Player is { } p && _view.Visitors.Count < 12
+        && (c.MoneyCount >= TicketSeller.TicketPrice ? p.TicketStacked.Count < c.MaxTicketCount : c.TicketCount == 0);
 
     // Bills wait on a stand: worth a walk once there are a few.
     private MoneyTable? StandWithBills() =>
@@ -170,6 +184,38 @@ public sealed class Autoplayer
         double until = Now + 4f;
         while (Now < until && stand.MoneyStacked.Count > 0) yield return null;
         yield return Wait("collecting the visitors' money", MoneyTable.HandOverSeconds * 2f);
+    }
+
+    private IEnumerable<object?> Unload()
+    {
+        Doing = "unloading at the desk";
+        if (_view.Desk is not { } desk) yield break;
+        yield return WalkTo(desk.Transform.Position, () => !CarriesSomething);
+        double until = Now + 8f;
+        while (Now < until && CarriesSomething) yield return null;
+        if (CarriesSomething) Failures++;
+    }
+
+    private IEnumerable<object?> PrintTickets()
+    {
+        Doing = "printing tickets";
+        if (_view.Printer is not { } printer || _view.Player is not { } player || _view.Controller is not { } c) yield break;
+        bool Done() => player.TicketStacked.Count >= Math.Max(1, c.MaxTicketCount) || (c.MoneyCount < TicketSeller.TicketPrice && player.TicketStacked.Count > 0);
+        yield return WalkTo(printer.Transform.Position, Done);
+        double until = Now + TicketSeller.PrintSeconds * (c.MaxTicketCount + 2);
+        while (Now < until && !Done()) yield return null;
+        // Step away, so the printer serves afresh next time.
+        yield return WalkTo(printer.Transform.Position + new Vector3(0f, 0f, -3.5f), () => false);
+    }
+
+    private IEnumerable<object?> HoldCrossing()
+    {
+        Doing = "holding the crossing open";
+        if (_view.CrossingSquare is not { } square) yield break;
+        yield return WalkTo(square.Transform.Position, () => false);
+        // Stand still on it: the lights change after three seconds; stay while anyone is still to cross.
+        double until = Now + 60f;
+        while (Now < until && (_view.VisitorsForTheCrossing > 0 || square.LightArea is { Stripes.IsOccupied: true })) yield return null;
     }
 
     private IEnumerable<object?> Wait(string what, float seconds)

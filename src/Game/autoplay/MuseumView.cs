@@ -39,6 +39,27 @@ public sealed class MuseumView(Engine engine)
     /// <summary>The stand that shows <paramref name="find"/> (each stand says which find it waits for).</summary>
     public MoneyTable? StandFor(Item find) => Stands.FirstOrDefault(s => s.ItemShow?.FillableItem == find.GameObject);
 
+    public TicketAreaPlayer? Desk => Controller?.ticketAreaPlayer;
+    public TicketSeller? Printer => Engine.FindObjectOfType<TicketSeller>();
+    public LightSquare? CrossingSquare => Engine.FindObjectOfType<LightSquare>();
+    public CustomerLightWaitArea? CrossingWait => Engine.FindObjectOfType<CustomerLightWaitArea>();
+    public IReadOnlyList<Customer> Visitors => Engine.FindObjectsOfType<Customer>();
+
+    /// <summary>Whether any exhibit is on show, so that the printer sells.</summary>
+    public bool AnythingOnShow => Stands.Any(s => s.ItemShow is { itemFilled: true });
+
+    /// <summary>Visitors on their way to the crossing, or waiting at it.</summary>
+    public int VisitorsForTheCrossing
+    {
+        get
+        {
+            if (CrossingWait?.Transform is not { } wait) return 0;
+            int n = 0;
+            foreach (var v in Visitors) if (v.IsHeadingFor(wait)) n++;
+            return n;
+        }
+    }
+
     /// <summary>The find in the keeper's hands, if any.</summary>
     public Item? CarriedFind => EngineObject.IsAlive(Player?.FoundItem) ? Player!.FoundItem!.GetComponent<Item>() : null;
 

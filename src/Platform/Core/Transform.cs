@@ -16,6 +16,9 @@ public sealed class Transform
     internal Transform(GameObject owner) => GameObject = owner;
 
     public GameObject GameObject { get; }
+
+    /// <summary>A component of this node's object.</summary>
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
     public string Name => GameObject.Name;
     public Transform? Parent { get; private set; }
     public int ChildCount => _children.Count;

@@ -1,0 +1,64 @@
+using Game.Autoplay;
+using Platform;
+using TamberTemplate;
+
+namespace Game.Tests.content;
+
+/// <summary>The whole loop of play, in the real museum from a fresh store, with the money and the tickets
+/// checked on every frame.</summary>
+public class TicketLoopRunTests
+{
+    [Fact]
+    public void A_fresh_game_plays_the_whole_loop_and_the_desk_always_backs_the_counters()
+    {
+        var p = new MuseumPlayer();
+        var auto = new Autoplayer(p.Engine, p.Input);
+        var seen = new HashSet<Customer>();
+        int served = 0, toured = 0, printedWhilePaid = 0;
+        p.EachFrame = () =>
+        {
+            LoopInvariants.AssertPilesBackTheCounters(p);
+            foreach (var v in p.Engine.FindObjectsOfType<Customer>()) seen.Add(v);
+            served = seen.Count(v => v.VisitedTargets.Any(t => t.GetComponent<TicketAreaCustomer>() is not null));
+            toured = seen.Count(v => v.VisitedTargets.Any(t => t.GetComponent<ItemShow>() is not null));
+            if (auto.Doing == "printing tickets" && p.Controller.ticketAreaPlayer!.MoneyStacked.Count > 0) printedWhilePaid++;
+        };
+        int left() => seen.Count(v => !EngineObject.IsAlive(v));
+        var desk = p.Controller.ticketAreaPlayer!;
+
+        p.RunUntilWith(auto.BeforeFrame, () => left() >= 2 && p.Stand(0).MoneyStacked.Count == 0 && p.Player.MoneyStacked.Count == 0
+            && toured >= 2, 400f, "two visitors through the whole loop and their money at the desk");
+
+        Assert.True(served >= 2);
+        Assert.Equal(0, auto.Failures);
+        Assert.Empty(p.World.Log.Errors);
+        p.EachFrame = null;
+    }
+
+    [Fact]
+    public void A_game_stored_with_three_tickets_on_the_desk_brings_three_visitors_back()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("ticket", 3);
+        store.Flush();
+        var p = new MuseumPlayer(store).StartPlay();
+        Assert.Equal(3, p.Engine.FindObjectsOfType<Customer>().Count);
+        Assert.Equal(3, p.Controller.ticketAreaPlayer!.TicketStacked.Count);
+        LoopInvariants.AssertPilesBackTheCounters(p);
+    }
+}
+
+public static class LoopInvariants
+{
+    /// <summary>The desk's piles stand for the counters: a bill for each whole 5 (up to the drawn bound),
+    /// a ticket for each ticket counted (those past the bound waiting their turn).</summary>
+    public static void AssertPilesBackTheCounters(MuseumPlayer p)
+    {
+        var c = p.Controller;
+        var desk = c.ticketAreaPlayer!;
+        Assert.True(desk.MoneyStacked.Count == TicketAreaPlayer.BillsFor(c.MoneyCount),
+            $"{desk.MoneyStacked.Count} bills on the desk for {c.MoneyCount} money");
+        Assert.True(desk.TicketStacked.Count + desk.TicketsNotDrawn == c.TicketCount,
+            $"{desk.TicketStacked.Count} + {desk.TicketsNotDrawn} tickets on the desk for a count of {c.TicketCount}");
+    }
+}
