@@ -39,7 +39,8 @@ public static partial class MuseumScene
         table.CostTMP = price;
         table.Buyable = buyable.GameObject;
         // Each stand shows one find only, its own: the player reads which before walking over.
-        var forFind = b.Label("ForFind", buyable, new Vector3(0f, 0.35f, 0.6f), ArtefactCatalog.Name(index).ToUpperInvariant(), 0.36f, Color.White);
+        // Below the price as the camera sees it: lower down and nearer the camera.
+        var forFind = b.Label("ForFind", buyable, new Vector3(0f, 0.05f, -0.55f), ArtefactCatalog.Name(index).ToUpperInvariant(), 0.36f, Color.White);
         forFind.OutlineColor = Palette.WoodDarkColor;
 
         var bought = b.Group("Bought", t, Vector3.Zero).Hidden().Transform;

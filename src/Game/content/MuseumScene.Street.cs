@@ -59,8 +59,16 @@ public static partial class MuseumScene
         // Each lane's stop bar lies just before the stripes, where a stopped car's bonnet ends.
         b.Box("StopBarNear", crossing, new Vector3(CrossingMinX - 0.6f, PaintTop, NearLaneZ), new Vector3(0.35f, 0.02f, RoadHalfWidth - 0.4f), p.Paint).NoShadows();
         b.Box("StopBarFar", crossing, new Vector3(CrossingMaxX + 0.6f, PaintTop, FarLaneZ), new Vector3(0.35f, 0.02f, RoadHalfWidth - 0.4f), p.Paint).NoShadows();
-        CrossingSignal(b, crossing, new Vector3(CrossingMaxX + 0.9f, PavementTop, RoadNearEdge - 0.45f), 0f);
-        CrossingSignal(b, crossing, new Vector3(CrossingMinX - 0.9f, PavementTop, RoadFarEdge + 0.45f), 180f);
+        var lamps = new SignalLamps(
+            new Material("SignalRedOn", Palette.AccentRedColor) { Emission = new Color(0.55f, 0.08f, 0.05f) },
+            new Material("SignalRedOff", new Color(0.35f, 0.12f, 0.1f)),
+            new Material("SignalGreenOn", new Color(0.3f, 0.95f, 0.35f)) { Emission = new Color(0.1f, 0.55f, 0.15f) },
+            new Material("SignalGreenOff", new Color(0.12f, 0.3f, 0.14f)));
+        var signals = new[]
+        {
+            CrossingSignal(b, crossing, new Vector3(CrossingMaxX + 0.9f, PavementTop, RoadNearEdge - 0.45f), 0f, lamps),
+            CrossingSignal(b, crossing, new Vector3(CrossingMinX - 0.9f, PavementTop, RoadFarEdge + 0.45f), 180f, lamps),
+        };
 
         // The square the player holds to open the crossing: its picture turns from white to green.
         var square = b.Group("LightSquare", crossing, CrossingSquare + new Vector3(0f, PavementTop, 0f));
@@ -84,6 +92,7 @@ public static partial class MuseumScene
         light.AddTrigger(Vector3.Zero, new Vector3(to - from, 3f, RoadHalfWidth * 2f));
         var area = light.AddComponent<LightArea>();
         holder.LightArea = area;
+        foreach (var signal in signals) signal.LightArea = area;
         var layoutAt = new Vector3(mid - light.Transform.LocalPosition.X, -1.5f, 0f);
         var red = b.Group("NavmeshRedLight", light.Transform, layoutAt).AddComponent<NavObstacle>();
         red.Size = new Vector3(width, 0f, RoadHalfWidth * 2f);
@@ -101,17 +110,27 @@ public static partial class MuseumScene
         scene.CrossingWaitArea = wait.Transform;
     }
 
-    // A pedestrian signal on a pole: a red and a green lamp, facing across the road.
-    private static void CrossingSignal(SceneBuilder b, Transform parent, Vector3 at, float yaw)
+    // A pedestrian signal on a pole: a red and a green lamp, facing across the road; one of them glows.
+    private sealed record SignalLamps(Material RedOn, Material RedOff, Material GreenOn, Material GreenOff);
+
+    private static CrossingSignal CrossingSignal(SceneBuilder b, Transform parent, Vector3 at, float yaw, SignalLamps lamps)
     {
         var p = b.Palette;
-        var signal = b.Group("CrossingSignal", parent, at, yaw).Transform;
+        var pole = b.Group("CrossingSignal", parent, at, yaw);
+        var signal = pole.Transform;
         b.Post("Pole", signal, Vector3.Zero, 0.14f, 2.6f, p.DarkMetal);
         b.Box("Head", signal, new Vector3(0f, 2.55f, 0f), new Vector3(0.42f, 0.8f, 0.32f), p.DarkMetal);
-        b.Box("RedLamp", signal, new Vector3(0f, 2.75f, 0.17f), new Vector3(0.26f, 0.26f, 0.03f), new Material("SignalRed", Palette.AccentRedColor) { Emission = new Color(0.5f, 0.08f, 0.05f) });
-        b.Box("GreenLamp", signal, new Vector3(0f, 2.38f, 0.17f), new Vector3(0.26f, 0.26f, 0.03f), p.GrassDark);
+        var lights = pole.AddComponent<CrossingSignal>();
+        lights.Red = b.Box("RedLamp", signal, new Vector3(0f, 2.75f, 0.17f), new Vector3(0.26f, 0.26f, 0.03f), lamps.RedOn).GetComponent<MeshRenderer>();
+        lights.Green = b.Box("GreenLamp", signal, new Vector3(0f, 2.38f, 0.17f), new Vector3(0.26f, 0.26f, 0.03f), lamps.GreenOff).GetComponent<MeshRenderer>();
+        lights.RedOn = lamps.RedOn;
+        lights.RedOff = lamps.RedOff;
+        lights.GreenOn = lamps.GreenOn;
+        lights.GreenOff = lamps.GreenOff;
         b.Blocker("PoleBlock", signal, new Vector3(0f, 1f, 0f), new Vector3(0.3f, 2f, 0.3f));
+        return lights;
     }
+
 
     // Cars enter far beyond the camera's view, each facing along its lane.
     private static void BuildCarSpawns(SceneBuilder b, Transform street)
