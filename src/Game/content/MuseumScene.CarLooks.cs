@@ -58,6 +58,7 @@ public static partial class MuseumScene
         var solid = root.AddComponent<BoxCollider>();
         solid.Center = new Vector3(0f, height * 0.5f, 0f);
         solid.Size = new Vector3(CarWidth, height, length);
+        var car = root.AddComponent<Car>();
 
         var paint = new Material(name + "Paint", color);
         var body = b.Group("Body", t, Vector3.Zero).Transform;
@@ -74,7 +75,7 @@ public static partial class MuseumScene
         float wheelZ = length * 0.5f - 0.78f;
         foreach (float z in new[] { wheelZ, -wheelZ })
             for (int side = -1; side <= 1; side += 2)
-                Wheel(b, t, new Vector3(side * AxleX, WheelY, z), side);
+                car.Wheels.Add(Wheel(b, t, new Vector3(side * AxleX, WheelY, z), side));
 
         var player = b.Group(CarPlayerTriggerName, t, new Vector3(0f, height * 0.5f, 0f));
         player.AddTrigger(Vector3.Zero, new Vector3(CarWidth + 2f * CarPlayerReach, height, length + 2f * CarPlayerReach));
@@ -83,11 +84,12 @@ public static partial class MuseumScene
         var sensor = b.Group(CarFrontSensorName, t, new Vector3(0f, 0.7f, sensorFrom + CarSensorLength * 0.5f));
         sensor.AddKinematicBody();
         sensor.AddTrigger(Vector3.Zero, new Vector3(CarSensorWidth, 1f, CarSensorLength));
+        sensor.AddComponent<CarChecker>().car = car;
         return root;
     }
 
     // A wheel turns about its node's x; the cross on its hub shows it turning.
-    private static void Wheel(SceneBuilder b, Transform car, Vector3 at, int side)
+    private static Transform Wheel(SceneBuilder b, Transform car, Vector3 at, int side)
     {
         var p = b.Palette;
         var wheel = b.Group(CarWheelName, car, at).Transform;
@@ -97,6 +99,7 @@ public static partial class MuseumScene
         b.Box("Spoke", wheel, new Vector3(side * 0.01f, 0f, 0f), new Vector3(WheelWidth + 0.01f, 0.07f, 0.36f), p.DarkMetal);
         // The arch behind the wheel on the body's side.
         b.Box("Arch", car, new Vector3(side * (CarWidth * 0.5f + 0.005f), at.Y + 0.1f, at.Z), new Vector3(0.01f, 0.55f, WheelDiameter + 0.2f), p.DarkMetal).NoShadows();
+        return wheel;
     }
 
     // The painted lower body from the sill to the waist, the full length between the bumpers.

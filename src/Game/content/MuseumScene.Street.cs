@@ -18,7 +18,7 @@ public static partial class MuseumScene
         var street = b.Group("Street", null, Vector3.Zero).Transform;
         BuildRoad(b, street);
         BuildCrossing(b, street, scene);
-        BuildCarSpawns(b, street);
+        BuildCarSpawns(b, street, scene);
         BuildFarSide(b, street);
     }
 
@@ -133,11 +133,13 @@ public static partial class MuseumScene
 
 
     // Cars enter far beyond the camera's view, each facing along its lane.
-    private static void BuildCarSpawns(SceneBuilder b, Transform street)
+    private static void BuildCarSpawns(SceneBuilder b, Transform street, MuseumSceneContext scene)
     {
-        var spawner = b.Group("CarSpawner", street, Vector3.Zero).Transform;
-        b.Group("LeftSpawnPos", spawner, new Vector3(AxisX - CarSpawnX, 0f, NearLaneZ), 90f);
-        b.Group("RightSpawnPos", spawner, new Vector3(AxisX + CarSpawnX, 0f, FarLaneZ), -90f);
+        var group = b.Group("CarSpawner", street, Vector3.Zero);
+        var spawner = group.AddComponent<CarSpawner>();
+        spawner.LeftSpawnPos = b.Group("LeftSpawnPos", group.Transform, new Vector3(AxisX - CarSpawnX, 0f, NearLaneZ), 90f).Transform;
+        spawner.RightSpawnPos = b.Group("RightSpawnPos", group.Transform, new Vector3(AxisX + CarSpawnX, 0f, FarLaneZ), -90f).Transform;
+        scene.Traffic = spawner;
     }
 
     // Across the road: a railing along the far pavement, a row of trees and a terrace of houses facing the street.

@@ -46,6 +46,9 @@ public static partial class MuseumScene
             if (stand.ItemShow is { } exhibit) routes.MuseumItems.Add(exhibit);
         desk.CustomerController = visitors;
 
+        // Traffic: the looks of the cars sent along the street.
+        Built(s.Traffic, "car spawner").Cars.AddRange(s.CarTemplates);
+
         // Stands: each shows the find its own dig site yields.
         for (int i = 0; i < s.Stands.Count && i < s.DigSites.Count; i++)
             if (s.Stands[i].ItemShow is { } show) show.FillableItem = s.DigSites[i].ItemDigged;

@@ -46,6 +46,7 @@ public sealed class MuseumSceneContext(Engine engine)
     // Street and visitors.
     public TargetController? Targets;
     public CustomerController? Visitors;
+    public CarSpawner? Traffic;
     public Transform? CrossingWaitArea;
 
     // Guidance.

@@ -31,8 +31,12 @@ public class AutoplayTests
         var auto = new Autoplayer(w.Engine, w.Input);
         var player = w.Player.GetComponent<PlayerParent>()!;
         HeadlessRunner.Run(w.Engine, 1);
-        int baseline = w.Engine.Objects.Count;
-        int tweens = w.Engine.Tweens.ActiveCount;
+        // Cars come and go on their own: they are left out of the count.
+        int Objects() => w.Engine.Objects.Count(o => !o.IsDestroyed && o.GetComponentInParent<Car>() is null);
+        int baseline = Objects();
+        // Every car's wheels turn on tweens of their own.
+        int Tweens() => w.Engine.Tweens.ActiveCount - w.Engine.FindObjectsOfType<Car>().Sum(c => c.Wheels.Count);
+        int tweens = Tweens();
         var desk = w.Engine.FindObjectOfType<TicketAreaPlayer>()!;
         int billsBefore = desk.MoneyStacked.Count, objectsPerBill = Descendants(desk.MoneyStacked[0].Transform);
         var shelf = w.Engine.CreateObject("Shelf");
@@ -55,8 +59,8 @@ public class AutoplayTests
         Assert.Empty(w.Log.Errors);
         // The sites were paid for with bills off the desk.
         removedByDesign += (billsBefore - desk.MoneyStacked.Count) * objectsPerBill;
-        Assert.Equal(baseline + 1 - removedByDesign, w.Engine.Objects.Count);
-        Assert.InRange(w.Engine.Tweens.ActiveCount, 0, tweens + 2);
+        Assert.Equal(baseline + 1 - removedByDesign, Objects());
+        Assert.InRange(Tweens(), 0, tweens + 2);
     }
 
     private static int Descendants(Platform.Transform node)

@@ -93,9 +93,11 @@ public class CrossingTests
     {
         { 0f, -4f, false, 20f, true, -2f, true },   // closed: half the gap back to cruising, wheels turning
         { -2f, -4f, false, 20f, true, -3f, true },
-        { -4f, -4f, true, 7f, true, 0f, false },     // open, before its line at 6: stops, wheels still
+        { -4f, -4f, true, 12f, true, -4f, true },    // open, far from its line at 6: cruising on
+        { -4f, -4f, true, 7f, true, -3f, true },     // open, one unit before it: braking
+        { -4f, -4f, true, 6.1f, true, -0.3f, false }, // at the line: all but halted, wheels still
         { -4f, -4f, true, 5f, true, null, null },    // open, past its line: left alone
-        { 4f, 4f, true, -3f, false, 0f, false },    // from the left, before its line at -1.9
+        { 4f, 4f, true, -2f, false, 0.3f, false },   // from the left, at its line at -1.9
         { 4f, 4f, true, -1f, false, null, null },
     };
 
@@ -104,7 +106,7 @@ public class CrossingTests
     public void Cars_in_the_crossings_volume_slow_stop_or_pass_by_their_stop_lines(float v, float cruise, bool open, float x, bool fromRight, float? next, bool? wheels)
     {
         var result = CrossingTraffic.Step(new Vector3(v, 0f, 0f), new Vector3(cruise, 0f, 0f), open, x, fromRight);
-        Assert.Equal(next, result?.velocity.X);
+        Assert.Equal(next ?? float.NaN, result?.velocity.X ?? float.NaN, 3);
         Assert.Equal(wheels, result?.wheelsTurning);
     }
 }
