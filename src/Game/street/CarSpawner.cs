@@ -33,7 +33,7 @@ public class CarSpawner : Component
         int pick = Cars.Count > 0 ? Random.Range(0, Cars.Count) : -1;
         int cruise = Random.Range(4, 5);
         var spawn = side == 1 ? LeftSpawnPos : RightSpawnPos;
-        if (pick >= 0 && spawn is not null && _live.Count < MaxCars && Clear(spawn))
+        if (pick >= 0 && spawn is not null && _live.Count < MaxCars && Clear(spawn, fromRight: side == 0))
         {
             var copy = Instantiate(Cars[pick], spawn.Position, spawn.Rotation);
             copy.Transform.SetParent(spawn, true);
@@ -64,10 +64,11 @@ public class CarSpawner : Component
         }
     }
 
-    private bool Clear(Transform spawn)
+    // Only a car of the same lane can stand in the way of a new one.
+    private bool Clear(Transform spawn, bool fromRight)
     {
         foreach (var car in _live)
-            if (IsAlive(car) && Vector3.Distance(car.Transform.Position, spawn.Position) < SpawnClearance) return false;
+            if (IsAlive(car) && car.StartFromRight == fromRight && Vector3.Distance(car.Transform.Position, spawn.Position) < SpawnClearance) return false;
         return true;
     }
 }
