@@ -15,17 +15,40 @@ public static partial class MuseumScene
         Stands[0] + new Vector3(0f, 0f, 1.85f), Desk + new Vector3(0f, 0f, -1.95f),
     ];
 
-    /// <summary>The tutorial: one hidden marker over each step's goal, a glowing arrow pointing down.</summary>
+    /// <summary>The tutorial: each step's marker, a glowing arrow pointing down over its goal (all hidden
+    /// until their step comes), and the guide arrow lying at the player's feet.</summary>
     private static void BuildTutorialMarkers(SceneBuilder b, MuseumSceneContext scene)
     {
         var tutorial = b.Group("Tutorial", null, Vector3.Zero);
-        scene.Tutorial = tutorial.AddComponent<TutorialController>();
+        var controller = tutorial.AddComponent<TutorialController>();
+        scene.Tutorial = controller;
         var glow = new Material("Marker", Palette.GoldColor) { Emission = new Color(0.55f, 0.4f, 0.1f) };
         for (int k = 0; k < TutorialGoals.Length; k++)
         {
-            var marker = b.Group($"TutorialMarker{k}", tutorial.Transform, TutorialGoals[k] + new Vector3(0f, 3.4f, 0f)).Hidden();
+            var step = b.Group($"TutorialStep{k}", tutorial.Transform, TutorialGoals[k] + new Vector3(0f, 3.4f, 0f));
+            var marker = b.Group($"TutorialMarker{k}", step.Transform, Vector3.Zero).Hidden();
             b.Cone("Tip", marker.Transform, new Vector3(0f, -0.35f, 0f), 0.9f, 0.7f, glow).Turned(180f, 0f, 0f).NoShadows();
             b.Box("Shaft", marker.Transform, new Vector3(0f, 0.3f, 0f), new Vector3(0.36f, 0.6f, 0.36f), glow).NoShadows();
+            var goal = step.AddComponent<Tutorial>();
+            goal.Cursor = marker;
+            controller.Tutorials.Add(goal);
         }
+        controller.ArrowController = BuildGuideArrow(b, scene);
+    }
+
+    /// <summary>How far from the player's middle the guide arrow lies, pointing the way.</summary>
+    private const float GuideArrowReach = 1.5f;
+
+    // The arrow follows the player's feet without turning with the player: its node turns to the marker.
+    private static ArrowController BuildGuideArrow(SceneBuilder b, MuseumSceneContext scene)
+    {
+        var follower = b.Group("GuideArrowFollower", null, PlayerStart);
+        scene.GuideArrowFollower = follower.AddComponent<FollowTarget>();
+        var arrow = b.Group("GuideArrow", follower.Transform, Vector3.Zero);
+        var picture = b.Group("ArrowPicture", arrow.Transform, new Vector3(0f, 0.08f, GuideArrowReach)).Hidden().Transform;
+        var bright = new Material("GuideArrow", new Color(1f, 0.82f, 0.2f)) { Emission = new Color(0.45f, 0.33f, 0.05f) };
+        b.MeshObject("ArrowEdge", picture, new Vector3(0f, -0.01f, -0.04f), ProceduralMeshes.FlatArrow(1.35f, 0.95f, Palette.WoodDarkColor), b.Palette.VertexColored).NoShadows();
+        b.MeshObject("Arrow", picture, Vector3.Zero, ProceduralMeshes.FlatArrow(1.2f, 0.8f, Color.White), bright).NoShadows();
+        return arrow.AddComponent<ArrowController>();
     }
 }

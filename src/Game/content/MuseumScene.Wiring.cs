@@ -53,6 +53,14 @@ public static partial class MuseumScene
         for (int i = 0; i < s.Stands.Count && i < s.DigSites.Count; i++)
             if (s.Stands[i].ItemShow is { } show) show.FillableItem = s.DigSites[i].ItemDigged;
 
+        // Tutorial: the stand, site, shovel and find of the first round, and the guide arrow at the player's feet.
+        var tutorial = Built(s.Tutorial, "tutorial");
+        tutorial.FirstItemShow = s.Stands.FirstOrDefault();
+        tutorial.ArcheologyArea = s.DigSites.FirstOrDefault();
+        tutorial.Shovel = shovel;
+        tutorial.FirstItem = s.DigSites.FirstOrDefault()?.ItemDigged?.GetComponent<Item>();
+        Built(s.GuideArrowFollower, "guide arrow").Target = player.Transform;
+
         // Player: the shovel it carries and the brush flecks it throws at the cleaning table.
         player.Shovel = shovel.GameObject;
         player.CleanerParticle = Built(s.CleanerParticle, "cleaning table's brush flecks");

@@ -51,6 +51,7 @@ public sealed class MuseumSceneContext(Engine engine)
 
     // Guidance.
     public TutorialController? Tutorial;
+    public FollowTarget? GuideArrowFollower;
 
     /// <summary><paramref name="part"/> as built, or a clear failure naming the piece nobody built.</summary>
     public static T Built<T>(T? part, string name) where T : class =>

@@ -144,6 +144,19 @@ public static class ProceduralMeshes
         return mesh;
     }
 
+    /// <summary>A flat arrow lying on the ground, pointing along +z: a head <paramref name="width"/> wide and a
+    /// shaft half as wide, <paramref name="length"/> long in all, its middle on the origin.</summary>
+    public static Mesh FlatArrow(float length, float width, Color color)
+    {
+        var m = new FlatMeshBuilder();
+        float half = length * 0.5f, headStart = half - length * 0.45f, shaft = width * 0.25f;
+        Vector3 tip = new(0f, 0f, half), left = new(-width * 0.5f, 0f, headStart), right = new(width * 0.5f, 0f, headStart);
+        // Faces up: seen from above they wind clockwise.
+        m.Triangle(left, tip, right, color);
+        m.Quad(new Vector3(-shaft, 0f, -half), new Vector3(-shaft, 0f, headStart), new Vector3(shaft, 0f, headStart), new Vector3(shaft, 0f, -half), color);
+        return m.Build("FlatArrow");
+    }
+
     /// <summary>A gable: a triangular prism <paramref name="width"/> along x, <paramref name="height"/> high,
     /// <paramref name="depth"/> along z, standing on the origin.</summary>
     public static Mesh Gable(float width, float height, float depth, Color color)
