@@ -24,7 +24,6 @@ internal sealed class Lifecycle
     public Lifecycle(Engine engine) => _engine = engine;
 
     public IReadOnlyList<GameObject> Objects => _objects;
-    public int ComponentCount => _awoken.Count;
 
     // ---- creation ----------------------------------------------------------------------------------------
 
@@ -257,6 +256,4 @@ internal sealed class Lifecycle
             Call(c, static x => x.OnDestroy());
         }
     }
-
-    public bool HasPendingDestroys => _destroyQueue.Count > 0;
 }

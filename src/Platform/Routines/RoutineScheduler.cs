@@ -39,12 +39,6 @@ public sealed class RoutineScheduler
             if (r.IsRunning && r.Owner == owner) Finish(r);
     }
 
-    internal void StopAllOwnedBy(GameObject obj)
-    {
-        foreach (var r in _routines)
-            if (r.IsRunning && r.Owner.GameObjectOrNull == obj) Finish(r);
-    }
-
     /// <summary>Resumes routines waiting on a frame, on seconds or on a condition (after the updates).</summary>
     internal void ResumeFrameWaits()
     {
