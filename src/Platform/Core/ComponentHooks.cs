@@ -11,7 +11,6 @@ internal enum ComponentHooks
     Update = 1,
     FixedUpdate = 2,
     LateUpdate = 4,
-    Known = 1 << 30,
 }
 
 internal static class ComponentHookCache
@@ -22,7 +21,7 @@ internal static class ComponentHookCache
 
     private static ComponentHooks Compute(Type type)
     {
-        var hooks = ComponentHooks.Known;
+        var hooks = ComponentHooks.None;
         if (Overrides(type, nameof(Component.Update))) hooks |= ComponentHooks.Update;
         if (Overrides(type, nameof(Component.FixedUpdate))) hooks |= ComponentHooks.FixedUpdate;
         if (Overrides(type, nameof(Component.LateUpdate))) hooks |= ComponentHooks.LateUpdate;

@@ -60,8 +60,16 @@ public sealed class GameObject : EngineObject
         bool now = _activeSelf && (parent is null || parent.GameObject.ActiveInHierarchy);
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
-        if (!IsTemplate && !IsDestroyed) Engine.Lifecycle.OnActiveChanged(this, now);
-        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.RefreshActive();
+        bool live = !IsTemplate && !IsDestroyed;
+        if (now)
+        {
+            if (live) Engine.Lifecycle.OnActiveChanged(this, true);
+            for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.RefreshActive();
+            return;
+        }
+        // Going quiet mirrors destruction: children first, last child first, while their parent is still whole.
+        for (int i = Transform.ChildCount - 1; i >= 0; i--) Transform.GetChild(i).GameObject.RefreshActive();
+        if (live) Engine.Lifecycle.OnActiveChanged(this, false);
     }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());

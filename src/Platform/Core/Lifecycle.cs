@@ -24,7 +24,6 @@ internal sealed class Lifecycle
     public Lifecycle(Engine engine) => _engine = engine;
 
     public IReadOnlyList<GameObject> Objects => _objects;
-    public int ComponentCount => _awoken.Count;
 
     // ---- creation ----------------------------------------------------------------------------------------
 
@@ -239,7 +238,9 @@ internal sealed class Lifecycle
     {
         // Children first, as their parent is still whole while they go.
         for (int i = go.Transform.ChildCount - 1; i >= 0; i--) RemoveCalls(go.Transform.GetChild(i).GameObject);
-        foreach (var c in go.ComponentList) EndComponent(c);
+        // A removal call may add to the list; what it adds was never awoken.
+        var list = go.ComponentList;
+        for (int i = 0, count = list.Count; i < count && i < list.Count; i++) EndComponent(list[i]);
     }
 
     private void EndComponent(Component c)
@@ -255,6 +256,4 @@ internal sealed class Lifecycle
             Call(c, static x => x.OnDestroy());
         }
     }
-
-    public bool HasPendingDestroys => _destroyQueue.Count > 0;
 }

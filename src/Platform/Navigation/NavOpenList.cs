@@ -10,6 +10,9 @@ internal sealed class NavOpenList
 
     public void Clear() => Count = 0;
 
+    /// <summary>The lowest cost queued (the queue must not be empty).</summary>
+    public float PeekCost => _items[0].cost;
+
     public void Push(float cost, int node)
     {
         if (Count == _items.Length) Array.Resize(ref _items, Count * 2);

@@ -3,25 +3,36 @@ using System.Numerics;
 namespace Platform;
 
 /// <summary>
-/// The path graph over the whole grid: every tile's rectangles as one array, the borders they share, and
-/// which of them reach each other. Rebuilt from the tiles' rectangle lists whenever a tile changed; the
-/// rebuild walks only rectangle borders, so it stays cheap for a large ground.
+/// The path graph over the whole grid: every tile's rectangles as one array, their borders cut into edges by
+/// what lies beyond, the corners a path may bend round, and which regions reach each other. Rebuilt from the
+/// tiles' rectangle lists whenever a tile changed; the rebuild walks only rectangle borders, so it stays cheap
+/// for a large ground.
 /// </summary>
 internal sealed class NavRegionGraph
 {
     private const float Inset = 1e-3f;
 
     private NavRegion[] _regions = new NavRegion[64];
-    private NavLink[] _links = new NavLink[256];
+    private NavEdge[] _edges = new NavEdge[256];
+
+    private (int x, int z)[] _corners = new (int, int)[64];
+    private (int x, int z)[] _cornerBlocked = new (int, int)[64];
+    private readonly Dictionary<int, int> _cornerAt = new();
     private int[] _tileOffset = [];
     private int[] _stack = new int[64];
     private NavGrid _grid = new();
 
     public int Count { get; private set; }
-    public int LinkCount { get; private set; }
+    public int EdgeCount { get; private set; }
+    public int CornerCount { get; private set; }
+    public NavGrid Grid => _grid;
 
     public ref readonly NavRegion this[int index] => ref _regions[index];
-    public ref readonly NavLink Link(int index) => ref _links[index];
+    public ref readonly NavEdge Edge(int index) => ref _edges[index];
+    public (int x, int z) Corner(int index) => _corners[index];
+
+    /// <summary>From a corner diagonally into its one cell where nobody may walk: (±1, ±1).</summary>
+    public (int x, int z) CornerBlocked(int index) => _cornerBlocked[index];
 
     public void Rebuild(NavGrid grid, List<NavRegion>[] tiles)
     {
@@ -50,39 +61,90 @@ internal sealed class NavRegionGraph
             }
         }
 
-        LinkCount = 0;
+        EdgeCount = 0;
+        CornerCount = 0;
+        _cornerAt.Clear();
         for (int i = 0; i < Count; i++)
         {
             ref var r = ref _regions[i];
-            r.FirstLink = LinkCount;
-            AddSideLinks(r.X0 - 1, r.Z0, 0, 1, r.Z1 - r.Z0, grid.CellMinX(r.X0), vertical: true);
-            AddSideLinks(r.X1, r.Z0, 0, 1, r.Z1 - r.Z0, grid.CellMinX(r.X1), vertical: true);
-            AddSideLinks(r.X0, r.Z0 - 1, 1, 0, r.X1 - r.X0, grid.CellMinZ(r.Z0), vertical: false);
-            AddSideLinks(r.X0, r.Z1, 1, 0, r.X1 - r.X0, grid.CellMinZ(r.Z1), vertical: false);
-            _regions[i].LinkCount = LinkCount - _regions[i].FirstLink;
+            r.FirstEdge = EdgeCount;
+            AddSide(r.X0, r.Z0, 1, 0, r.X1 - r.X0, 0, -1);   // bottom, outside row below
+            AddSide(r.X1, r.Z0, 0, 1, r.Z1 - r.Z0, 0, 0);    // right
+            AddSide(r.X1, r.Z1, -1, 0, r.X1 - r.X0, -1, 0);  // top, walked right to left
+            AddSide(r.X0, r.Z1, 0, -1, r.Z1 - r.Z0, -1, -1); // left, walked top to bottom
+            r.EdgeCount = EdgeCount - r.FirstEdge;
+            for (int e = r.FirstEdge; e < EdgeCount; e++)
+            {
+                ref readonly var next = ref _edges[e + 1 < EdgeCount ? e + 1 : r.FirstEdge];
+                _edges[e].EndX = next.X;
+                _edges[e].EndZ = next.Z;
+                _edges[e].EndCorner = next.Corner;
+            }
         }
+        LinkTwins();
         LabelComponents();
     }
 
-    // Walks the row or column of cells just outside one side and makes a link per run of one neighbour.
-    private void AddSideLinks(int x, int z, int dx, int dz, int length, float line, bool vertical)
+    // Walks one side from lattice point (x, z) in steps of (dx, dz); the cell beyond step k is offset from its
+    // start point by (ox, oz). A new edge begins wherever that cell's region changes.
+    private void AddSide(int x, int z, int dx, int dz, int length, int ox, int oz)
     {
-        int runStart = 0, runRegion = -1;
-        for (int k = 0; k <= length; k++)
+        int run = int.MinValue;
+        for (int k = 0; k < length; k++)
         {
-            int nb = k < length ? RegionAtCell(x + dx * k, z + dz * k) : -1;
-            if (nb == runRegion) continue;
-            if (runRegion >= 0)
+            int px = x + dx * k, pz = z + dz * k;
+            int beyond = RegionAtCell(px + ox, pz + oz);
+            if (beyond == run) continue;
+            run = beyond;
+            if (EdgeCount == _edges.Length) Array.Resize(ref _edges, _edges.Length * 2);
+            _edges[EdgeCount++] = new NavEdge { X = px, Z = pz, Neighbour = beyond, Twin = -1, Corner = CornerId(px, pz) };
+        }
+    }
+
+    private int CornerId(int x, int z)
+    {
+        int blocked = 0, bx = 0, bz = 0;
+        for (int dz = -1; dz <= 0; dz++)
+            for (int dx = -1; dx <= 0; dx++)
             {
-                float from = vertical ? _grid.CellMinZ(z + runStart) : _grid.CellMinX(x + runStart);
-                float to = vertical ? _grid.CellMinZ(z + k) : _grid.CellMinX(x + k);
-                if (LinkCount == _links.Length) Array.Resize(ref _links, _links.Length * 2);
-                _links[LinkCount++] = vertical
-                    ? new NavLink { To = runRegion, A = new Vector2(line, from), B = new Vector2(line, to) }
-                    : new NavLink { To = runRegion, A = new Vector2(from, line), B = new Vector2(to, line) };
+                if (RegionAtCell(x + dx, z + dz) >= 0) continue;
+                blocked++;
+                bx = 2 * dx + 1;
+                bz = 2 * dz + 1;
             }
-            runRegion = nb;
-            runStart = k;
+        if (blocked != 1) return -1;
+        int key = z * (_grid.Width + 1) + x;
+        if (_cornerAt.TryGetValue(key, out int id)) return id;
+        if (CornerCount == _corners.Length)
+        {
+            Array.Resize(ref _corners, _corners.Length * 2);
+            Array.Resize(ref _cornerBlocked, _corners.Length);
+        }
+        _corners[CornerCount] = (x, z);
+        _cornerBlocked[CornerCount] = (bx, bz);
+        _cornerAt.Add(key, CornerCount);
+        return CornerCount++;
+    }
+
+    // Two rectangles share at most one stretch of border, so each edge has exactly one twin.
+    private void LinkTwins()
+    {
+        for (int i = 0; i < Count; i++)
+        {
+            ref readonly var r = ref _regions[i];
+            for (int e = r.FirstEdge; e < r.FirstEdge + r.EdgeCount; e++)
+            {
+                int n = _edges[e].Neighbour;
+                if (n < 0 || _edges[e].Twin >= 0) continue;
+                ref readonly var other = ref _regions[n];
+                for (int f = other.FirstEdge; f < other.FirstEdge + other.EdgeCount; f++)
+                {
+                    if (_edges[f].Neighbour != i) continue;
+                    _edges[e].Twin = f;
+                    _edges[f].Twin = e;
+                    break;
+                }
+            }
         }
     }
 
@@ -100,10 +162,10 @@ internal sealed class NavRegionGraph
             {
                 int n = _stack[--top];
                 ref readonly var r = ref _regions[n];
-                for (int l = r.FirstLink; l < r.FirstLink + r.LinkCount; l++)
+                for (int e = r.FirstEdge; e < r.FirstEdge + r.EdgeCount; e++)
                 {
-                    int m = _links[l].To;
-                    if (_regions[m].Component >= 0) continue;
+                    int m = _edges[e].Neighbour;
+                    if (m < 0 || _regions[m].Component >= 0) continue;
                     _regions[m].Component = component;
                     Push(ref top, m);
                 }

@@ -7,6 +7,11 @@ namespace Platform;
 public sealed partial class PhysicsWorld
 {
     private readonly List<RaycastHit> _hitScratch = new();
+    private readonly List<(Collider collider, RayContact contact)> _tieScratch = new();
+
+    /// <summary>Hits this close count as equally near: the same surface reached through different sums would
+    /// otherwise be won by rounding.</summary>
+    private static float TieWindow(float distance) => 1e-5f * MathF.Max(1f, distance);
 
     /// <summary>The nearest solid collider along the ray within <paramref name="maxDistance"/> (equal
     /// distances go to the collider created first). Colliders whose object's layer is not in
@@ -15,19 +20,25 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         if (!PrepareRay(ray, maxDistance, out var dir)) return false;
-        Collider? best = null;
-        var bestContact = RayContact.None;
-        float reach = maxDistance;
+        // Every hit that may still be within the tie window of the nearest one is kept until the end.
+        var near = _tieScratch;
+        near.Clear();
+        float nearest = float.PositiveInfinity;
         foreach (var c in _colliders)
         {
+            float reach = near.Count == 0 ? maxDistance : MathF.Min(maxDistance, nearest + TieWindow(nearest));
             if (!TestRay(c, ray.Origin, dir, reach, layerMask, out var contact)) continue;
-            if (best is not null && (contact.Distance > reach || (contact.Distance == reach && c.InstanceId > best.InstanceId))) continue;
-            best = c;
-            bestContact = contact;
-            reach = contact.Distance;
+            near.Add((c, contact));
+            nearest = MathF.Min(nearest, contact.Distance);
         }
-        if (best is null) return false;
-        hit = new RaycastHit(best, ray.Origin, dir, bestContact);
+        if (near.Count == 0) return false;
+        float window = nearest + TieWindow(nearest);
+        var best = near[0];
+        foreach (var n in near)
+            if (n.contact.Distance <= window && (best.contact.Distance > window || n.collider.InstanceId < best.collider.InstanceId))
+                best = n;
+        near.Clear();
+        hit = new RaycastHit(best.collider, ray.Origin, dir, best.contact);
         return true;
     }
 
@@ -41,7 +52,17 @@ public sealed partial class PhysicsWorld
         {
             if (TestRay(c, ray.Origin, dir, maxDistance, layerMask, out var contact)) results.Add(new RaycastHit(c, ray.Origin, dir, contact));
         }
-        StructSort.Sort(CollectionsMarshal.AsSpan(results), new NearestHitOrder());
+        var span = CollectionsMarshal.AsSpan(results);
+        StructSort.Sort(span, new NearestHitOrder());
+        // Hits within the tie window of the first of a run are put in creation order.
+        for (int i = 0; i < span.Length;)
+        {
+            int end = i + 1;
+            float window = span[i].Distance + TieWindow(span[i].Distance);
+            while (end < span.Length && span[end].Distance <= window) end++;
+            if (end - i > 1) StructSort.Sort(span[i..end], new CreationOrder());
+            i = end;
+        }
         return results.Count;
     }
 
@@ -81,6 +102,11 @@ public sealed partial class PhysicsWorld
         c.RefreshShape();
         if (!RayGeometry.HitsBounds(c.Shape.Min, c.Shape.Max, origin, dir, maxDistance)) return false;
         return c.IntersectRay(origin, dir, maxDistance, out contact);
+    }
+
+    private readonly struct CreationOrder : IComparer<RaycastHit>
+    {
+        public int Compare(RaycastHit x, RaycastHit y) => x.Collider.InstanceId.CompareTo(y.Collider.InstanceId);
     }
 
     private readonly struct NearestHitOrder : IComparer<RaycastHit>

@@ -16,9 +16,10 @@ namespace Platform;
 /// or not). Two colliders of the same body never pair. Solid pairs report nothing; they only push. Shapes
 /// that just touch do not overlap. Overlaps are sampled at each step's poses: a volume that passes wholly
 /// across another between two steps is never seen.</para>
-/// <para><b>Who hears.</b> For a pair of colliders A and B, A's side is every enabled component on A's
-/// object and, when A sits below its body's object, on the body's object too; each hears the call with B as
-/// its argument, and B's side with A. The pair's first side is the collider created first.</para>
+/// <para><b>Who hears.</b> For a pair of colliders A and B, A's side is every enabled, started component on
+/// A's object and, when A sits below its body's object, on the body's object too; each hears the call with B
+/// as its argument, and B's side with A. The pair's first side is the collider created first. A component
+/// added or turned on by a handler hears from a later step, after its start.</para>
 /// <para><b>Enter, stay, leave.</b> A pair enters on the first step it overlaps and stays on each later
 /// step while it still overlaps (a pair does not also stay on its entering step). It leaves on the first
 /// step it no longer qualifies: the shapes parted, a trigger became solid, a body went away, or one collider

@@ -120,7 +120,7 @@ internal sealed class TriggerEvents
         for (int i = 0; i < count && i < list.Count; i++)
         {
             var c = list[i];
-            if (!c.IsActiveAndEnabled) continue;
+            if (!c.Started || !c.IsActiveAndEnabled) continue;
             _other = other;
             _lifecycle.Call(c, call);
         }

@@ -39,12 +39,6 @@ public sealed class RoutineScheduler
             if (r.IsRunning && r.Owner == owner) Finish(r);
     }
 
-    internal void StopAllOwnedBy(GameObject obj)
-    {
-        foreach (var r in _routines)
-            if (r.IsRunning && r.Owner.GameObjectOrNull == obj) Finish(r);
-    }
-
     /// <summary>Resumes routines waiting on a frame, on seconds or on a condition (after the updates).</summary>
     internal void ResumeFrameWaits()
     {
@@ -58,7 +52,7 @@ public sealed class RoutineScheduler
             bool due = r.Kind switch
             {
                 Routine.WaitKind.Frame => frame > r.ResumeFrame,
-                Routine.WaitKind.Seconds => now >= r.ResumeAt - 1e-9,
+                Routine.WaitKind.Seconds => frame > r.ResumeFrame && now >= r.ResumeAt - 1e-9,
                 Routine.WaitKind.Until => frame > r.ResumeFrame && SafeCondition(r),
                 Routine.WaitKind.Routine => !r.Awaited!.IsRunning,
                 _ => false,
@@ -120,8 +114,10 @@ public sealed class RoutineScheduler
                     r.ResumeFrame = _engine.Time.FrameCount;
                     return;
                 case WaitForSeconds w:
+                    // Even a wait of 0 s lasts until the next frame.
                     r.Kind = Routine.WaitKind.Seconds;
                     r.ResumeAt = _engine.Time.FrameClock + w.Seconds;
+                    r.ResumeFrame = _engine.Time.FrameCount;
                     return;
                 case WaitForEndOfFrame:
                     r.Kind = Routine.WaitKind.EndOfFrame;
@@ -132,7 +128,7 @@ public sealed class RoutineScheduler
                 case WaitUntil u:
                     r.Kind = Routine.WaitKind.Until;
                     r.Condition = u.Condition;
-                    r.ResumeFrame = _engine.Time.FrameCount - 1; // may pass in this very frame's resume phase
+                    r.ResumeFrame = _engine.Time.FrameCount - 1;
                     return;
                 case Routine other:
                     if (!other.IsRunning) continue;

@@ -1,7 +1,7 @@
 namespace Platform;
 
-/// <summary>Yielded by a routine: resume once this many seconds of game time have passed.
-/// Reusable: a routine may yield the same instance again and again without allocating.</summary>
+/// <summary>Yielded by a routine: resume once this many seconds of game time have passed, and never in the
+/// frame it was yielded in (a wait of 0 s resumes in the next frame). Reusable: a routine may yield the same instance again and again without allocating.</summary>
 public sealed class WaitForSeconds(float seconds)
 {
     public float Seconds { get; set; } = seconds;
@@ -19,7 +19,10 @@ public sealed class WaitForFixedUpdate
     public static readonly WaitForFixedUpdate Instance = new();
 }
 
-/// <summary>Yielded by a routine: resume in the first frame the condition holds.</summary>
+/// <summary>Yielded by a routine: resume once the condition holds. It is tested in the resume phase after the
+/// updates, first in the next one after the yield: a condition that already holds passes in the same frame when
+/// yielded from a start, a physics step, a trigger call or an update, and in the next frame when yielded from a
+/// routine, a tween callback, an after-update call or an end-of-frame wait.</summary>
 public sealed class WaitUntil(Func<bool> condition)
 {
     public Func<bool> Condition { get; } = condition;

@@ -68,4 +68,37 @@ public class LoopTests
         Assert.Equal(0, completions);
         Assert.True(t.CompletedLoops >= 30);
     }
+
+    // ---- loop counts ---------------------------------------------------------------------------------------
+
+    // A 1-second tween 0 -> 1 adding up its loops, and a 1-second sequence, with a loop count: the seconds until
+    // they complete (and the tween's end value), or -1 when they never do. A count of 0 plays once, like 1.
+    [Theory]
+    [InlineData(0, 1f)]
+    [InlineData(1, 1f)]
+    [InlineData(3, 3f)]
+    [InlineData(-1, -1f)]
+    public void A_loop_count_plays_that_many_times_and_zero_plays_once(int loops, float seconds)
+    {
+        var f = new TweenFixture();
+        float value = 0f, jumped = 0f;
+        float tweenDone = -1f, sequenceDone = -1f;
+        int sequencePasses = 0;
+        var tween = f.Tweens.To(null, () => value, v => value = v, 1f, 1f).SetEase(Ease.Linear)
+            .SetLoops(loops, LoopType.Incremental).OnComplete(() => tweenDone = f.Engine.Time.TimeSinceStart);
+        var sequence = f.Tweens.Sequence().AppendInterval(1f).AppendCallback(() => sequencePasses++).SetLoops(loops)
+            .OnComplete(() => sequenceDone = f.Engine.Time.TimeSinceStart);
+        f.Tweens.To(null, () => jumped, v => jumped = v, 1f, 1f).SetLoops(loops, LoopType.Incremental).Complete();
+
+        f.Seconds(5f);
+
+        Near(seconds, tweenDone, 0.02f);
+        Near(seconds, sequenceDone, 0.02f);
+        Assert.Equal(seconds < 0f, tween.IsActive);
+        Assert.Equal(seconds < 0f, sequence.IsActive);
+        Assert.Equal(seconds < 0f ? 5 : (int)seconds, sequencePasses);
+        if (seconds < 0f) return;
+        Near(seconds, value);
+        Near(seconds, jumped);
+    }
 }
