@@ -56,6 +56,11 @@ public sealed class Autoplayer
     private IEnumerable<object?> Decide()
     {
         if (!_view.Playing) yield return StartPlaying();
+        // The tutorial's marker first where the rest would leave it waiting: the first stand before the
+        // first site, and the shovel again once the first find is out.
+        else if (_view.TutorialStep == 0 && _view.Stands.FirstOrDefault() is { IsBought: false } first && first.Cost <= _view.Money && !CarriesSomething)
+            yield return BuyStand(first);
+        else if (_view.TutorialStep == 2 && !_view.HasShovel && _view.CarriedFind is null && !CarriesSomething) yield return TakeShovel();
         else if (_view.CarriedFind is { isClear: false } dirty) yield return Clean(dirty);
         else if (_view.CarriedFind is { } clean && _view.StandFor(clean) is { } stand && (stand.IsBought || stand.Cost <= _view.Money))
             yield return Exhibit(clean, stand);
@@ -106,12 +111,26 @@ public sealed class Autoplayer
         yield return Wait("starting", 0.6f);
     }
 
+    private IEnumerable<object?> TakeShovel()
+    {
+        Doing = "taking the shovel";
+        if (_view.Shovel is not { } shovel) yield break;
+        yield return WalkTo(shovel.Transform.Position, () => _view.HasShovel);
+        if (!_view.HasShovel) Failures++;
+    }
+
+    private IEnumerable<object?> BuyStand(MoneyTable stand)
+    {
+        Doing = $"buying a stand for ${stand.Cost}";
+        yield return WalkTo(StandFront(stand), () => stand.IsBought);
+        if (!stand.IsBought) Failures++;
+    }
+
     private IEnumerable<object?> Dig(ArcheologyArea site)
     {
-        if (!_view.HasShovel && _view.Shovel is { } shovel)
+        if (!_view.HasShovel)
         {
-            Doing = "taking the shovel";
-            yield return WalkTo(shovel.Transform.Position, () => _view.HasShovel);
+            yield return TakeShovel();
             if (!_view.HasShovel) yield break;
         }
         Doing = site.Cost > 0 ? $"buying the site for ${site.Cost}" : "digging";

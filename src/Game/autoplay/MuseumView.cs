@@ -60,6 +60,10 @@ public sealed class MuseumView(Engine engine)
         }
     }
 
+    /// <summary>The tutorial's current step while it guides (the step its marker shows), else null.</summary>
+    public int? TutorialStep =>
+        Engine.FindObjectOfType<TutorialController>() is { IsDone: false } tutorial ? tutorial.CurrentTutorialLevel : null;
+
     /// <summary>The find in the keeper's hands, if any.</summary>
     public Item? CarriedFind => EngineObject.IsAlive(Player?.FoundItem) ? Player!.FoundItem!.GetComponent<Item>() : null;
 

@@ -30,6 +30,16 @@ public class GameController : S_GameRedirector<GameController>
 
     public void StartGame() => state = STATE.Play;
 
+    /// <summary>With every exhibit on show the museum is complete: the game is saved at once, so the restart
+    /// the end panel offers keeps it all, and the success card shows. Play then goes on in the full museum.</summary>
+    public void CheckMuseumComplete()
+    {
+        if (state != STATE.Play || TargetController is not { MuseumItems.Count: > 0 } routes) return;
+        if (routes.AvailableItems().Count < routes.MuseumItems.Count) return;
+        GameManager.instance?.Save();
+        Win();
+    }
+
     public override void Win()
     {
         if (state == STATE.Win) return;

@@ -63,6 +63,7 @@ public class ItemShow : Component
         player.FoundItem = null;
         player.Animator?.SetLayerWeight(AnimatorParams.CarryLayer, 0f);
         MoneyTable?.NextShow?.SetActive(true);
+        GameController.Instance?.CheckMuseumComplete();
     }
 
     /// <summary>A visitor looking at the find: it stops, may show a reaction, and pays the stand twice.</summary>

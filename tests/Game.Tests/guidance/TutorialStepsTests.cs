@@ -1,0 +1,105 @@
+using System.Numerics;
+using Game.Tests.content;
+using Platform;
+using TamberTemplate;
+using static Game.Content.MuseumLayout;
+
+namespace Game.Tests.guidance;
+
+public class TutorialStepsTests
+{
+    private static MuseumPlayer Stored(Action<MemoryKeyValueStore>? fill = null)
+    {
+        var store = new MemoryKeyValueStore();
+        fill?.Invoke(store);
+        store.Flush();
+        return new MuseumPlayer(store).StartPlay();
+    }
+
+    private static TutorialController Tutorial(MuseumPlayer p) => p.Engine.FindObjectOfType<TutorialController>()!;
+    private static bool[] Shown(TutorialController t) => t.Tutorials.Select(s => s.Cursor!.ActiveSelf).ToArray();
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(5, 5)]
+    [InlineData(-3, 0)]  // a hostile store: the tutorial starts
+    [InlineData(15, 10)] // past the last: done
+    public void A_stored_step_shows_its_marker_alone_and_never_reaches_outside_the_ten(int stored, int step)
+    {
+        var p = Stored(s => s.SetInt("tutorial", stored));
+        var tutorial = Tutorial(p);
+        Assert.Equal(step, tutorial.CurrentTutorialLevel);
+        Assert.Equal(Enumerable.Range(0, 10).Select(k => k == step), Shown(tutorial));
+        var arrow = tutorial.ArrowController!;
+        Assert.Equal(step < 10 ? 1 : 0, arrow.Targets.Count);
+        p.Run(1f);
+        Assert.True(EngineObject.IsAlive(arrow), "the arrow stays, with or without a target");
+        Assert.Empty(p.World.Log.Errors);
+    }
+
+    [Fact]
+    public void A_world_loaded_ahead_passes_one_step_a_frame_until_a_step_waits()
+    {
+        var p = new MuseumPlayer(Store(s =>
+        {
+            s.SetInt("showarea0", 0);
+            s.SetInt("archeologyarea0", 0);
+        }));
+        var tutorial = Tutorial(p);
+        // The first frame passed step 0; the next passes step 1; the shovel is not in hand, so step 2 waits.
+        var seen = new List<int> { tutorial.CurrentTutorialLevel };
+        for (int i = 0; i < 3; i++)
+        {
+            p.Step();
+            seen.Add(tutorial.CurrentTutorialLevel);
+        }
+        Assert.Equal(new[] { 1, 2, 2, 2 }, seen);
+        Assert.True(tutorial.Tutorials[2].Cursor!.ActiveSelf);
+        Assert.False(tutorial.Tutorials[1].Cursor!.ActiveSelf);
+    }
+
+    private static MemoryKeyValueStore Store(Action<MemoryKeyValueStore> fill)
+    {
+        var store = new MemoryKeyValueStore();
+        fill(store);
+        store.Flush();
+        return store;
+    }
+
+    [Fact]
+    public void The_guide_arrow_points_at_the_marker_and_shows_only_six_units_or_more_from_it()
+    {
+        var p = Stored();
+        var arrow = Tutorial(p).ArrowController!;
+        var marker = Tutorial(p).Tutorials[0].Cursor!.Transform;
+        var picture = arrow.Transform.GetChild(0).GameObject;
+        p.Teleport(new Vector3(marker.Position.X + 9f, 0f, marker.Position.Z + 4f));
+        p.Run(1.2f);
+        Assert.True(picture.ActiveSelf);
+        var toMarker = Vector3.Normalize(new Vector3(marker.Position.X - arrow.Transform.Position.X, 0f, marker.Position.Z - arrow.Transform.Position.Z));
+        Assert.True(Vector3.Dot(arrow.Transform.Forward, toMarker) > 0.98f, "it points at the marker");
+        Assert.Equal(0f, arrow.Transform.Position.X - p.At.X, 1e-3f);
+
+        p.Teleport(new Vector3(marker.Position.X + 3f, 0f, marker.Position.Z + 4f));
+        p.Run(1.2f);
+        Assert.False(picture.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_steps_pass_in_order_as_the_first_round_is_played()
+    {
+        var p = Stored();
+        var tutorial = Tutorial(p);
+        var auto = new Game.Autoplay.Autoplayer(p.Engine, p.Input);
+        var passed = new List<(int step, double at)>();
+        p.EachFrame = () =>
+        {
+            if (passed.Count == 0 || passed[^1].step != tutorial.CurrentTutorialLevel) passed.Add((tutorial.CurrentTutorialLevel, p.Engine.Time.TimeSinceStartPrecise));
+        };
+        p.RunUntilWith(auto.BeforeFrame, () => tutorial.IsDone, 600f, "the ten tutorial steps");
+        passed.Add((tutorial.CurrentTutorialLevel, p.Engine.Time.TimeSinceStartPrecise));
+        Assert.True(Enumerable.Range(0, 11).SequenceEqual(passed.Select(x => x.step)), string.Join(",", passed.Select(x => $"{x.step}@{x.at:0.0}")));
+        Assert.All(tutorial.Tutorials, t => Assert.False(t.Cursor!.ActiveSelf));
+        Assert.Empty(tutorial.ArrowController!.Targets);
+    }
+}
