@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Game.Autoplay;
 using Game.Content;
 using Platform;
 using TamberTemplate;
@@ -7,60 +8,73 @@ using TamberTemplate;
 namespace Benchmarks.Soak;
 
 /// <summary>
-/// Plays the museum headless for a stretch of game time with wandering steering and taps, and reports the
-/// slowest frames and how the heap and the object count moved: a leak or a creeping cost shows here long
-/// before a player would notice it. Run with: dotnet run -c Release -- soak [game-minutes] [seed].
+/// Lets the museum play itself headless, from a fresh store, for a stretch of game time with the traffic and
+/// the visitors running, and reports what it reached and when (the end of the tutorial, every stand filled
+/// and the success card), the slowest frames, and how the live objects, the live tweens and the heap moved:
+/// a leak or a creeping cost shows here long before a player would notice it.
+/// Run with: dotnet run -c Release -- soak [game-minutes] [seed].
 /// </summary>
 public static class SoakRunner
 {
     public static int Run(string[] args)
     {
-        float minutes = args.Length > 1 && float.TryParse(args[1], out var m) && m > 0 ? m : 10f;
+        float minutes = args.Length > 1 && float.TryParse(args[1], out var m) && m > 0 ? m : 60f;
         int seed = args.Length > 2 && int.TryParse(args[2], out var s) ? s : 1;
         const float dt = HeadlessRunner.DefaultFrameSeconds;
         int frames = HeadlessRunner.FramesFor(minutes * 60f, dt);
 
         var input = new ScriptedInput { ScreenSize = new Vector2(1280, 720) };
-        var engine = new Engine(new EngineOptions { Seed = seed, Input = input, Log = new ConsoleLog() });
+        var log = new RecordingLog();
+        var engine = new Engine(new EngineOptions { Seed = seed, Input = input, Log = log, Store = new MemoryKeyValueStore() });
         engine.Scenes.Load(MuseumScene.Register(engine));
-        HeadlessRunner.Run(engine, 1, dt);
-        using (engine.Enter()) LevelManager.instance?.StartGame();
+        var auto = new Autoplayer(engine, input);
 
-        var steer = new Random(seed);
-        var keys = new[] { Key.W, Key.A, Key.S, Key.D };
-        Key? held = null;
         var times = new List<double>(frames);
+        var wall = Stopwatch.StartNew();
         var clock = new Stopwatch();
-        long heapAtStart = 0;
-        int objectsAtStart = 0;
+        (long heap, int objects, int tweens) atStart = default;
+        double? tutorialDone = null, museumFull = null, successShown = null;
+        int mostVisitors = 0, mostCars = 0;
 
-        // The script runs before each frame: the last frame's time is taken then, so the clock brackets one step.
-        HeadlessRunner.Run(engine, frames + 1, dt, (frame, scripted) =>
+        for (int frame = 0; frame < frames; frame++)
         {
-            if (frame > 0) times.Add(clock.Elapsed.TotalMilliseconds);
-            if (frame == 601)
-            {
-                heapAtStart = GC.GetTotalMemory(forceFullCollection: true);
-                objectsAtStart = engine.Objects.Count;
-            }
-            if (frame == frames) return;
-            // Every half second or so: change direction, stop, or tap somewhere on the screen.
-            if (frame % 30 == 0)
-            {
-                if (held is { } k) scripted.KeyUp(k);
-                held = null;
-                int roll = steer.Next(10);
-                if (roll < 7) { held = keys[steer.Next(keys.Length)]; scripted.KeyDown(held.Value); }
-                else if (roll == 9) scripted.Tap(new Vector2(steer.Next(1280), steer.Next(720)));
-            }
+            auto.BeforeFrame();
             clock.Restart();
-        });
+            engine.Step(dt);
+            times.Add(clock.Elapsed.TotalMilliseconds);
+
+            double now = frame * (double)dt;
+            if (frame == 3600) atStart = (GC.GetTotalMemory(forceFullCollection: true), engine.Objects.Count, engine.Tweens.ActiveCount);
+            if (frame % 60 != 0) continue;
+            var tutorial = engine.FindObjectOfType<TutorialController>();
+            if (tutorialDone is null && tutorial is { IsDone: true }) tutorialDone = now;
+            var shows = engine.FindObjectsOfType<ItemShow>(includeInactive: true);
+            if (museumFull is null && shows.Count > 0 && shows.All(x => x.itemFilled)) museumFull = now;
+            if (successShown is null && engine.FindObject("Success") is not null) successShown = now;
+            mostVisitors = Math.Max(mostVisitors, engine.FindObjectsOfType<Customer>().Count);
+            mostCars = Math.Max(mostCars, engine.FindObjectsOfType<Car>().Count);
+            if (frame % (60 * 60 * 5) == 0 && Environment.GetEnvironmentVariable("SOAK_PROGRESS") is not null)
+                Console.WriteLine($"  {now / 60:F0} min: money {engine.FindObjectOfType<GameController>()?.MoneyCount}, on show {shows.Count(x => x.itemFilled)}, visitors {engine.FindObjectsOfType<Customer>().Count}, doing {auto.Doing}");
+        }
+        wall.Stop();
 
         long heapAtEnd = GC.GetTotalMemory(forceFullCollection: true);
         times.Sort();
-        Console.WriteLine($"soak: {minutes} game minutes, {frames} frames, seed {seed}");
+        var controller = engine.FindObjectOfType<GameController>();
+        Console.WriteLine($"soak: {minutes} game minutes, {frames} frames, seed {seed}, {wall.Elapsed.TotalSeconds:F1} s of wall time ({minutes * 60 / wall.Elapsed.TotalSeconds:F0} x real time)");
+        Console.WriteLine($"tutorial done at {Minutes(tutorialDone)}, every stand filled at {Minutes(museumFull)}, success card at {Minutes(successShown)}");
+        int filled = engine.FindObjectsOfType<ItemShow>(includeInactive: true).Count(x => x.itemFilled);
+        int dug = engine.FindObjectsOfType<ArcheologyArea>(includeInactive: true).Count(x => x.Cost == 0);
+        Console.WriteLine($"stands filled {filled}, sites bought {dug}, money {controller?.MoneyCount}, most visitors at once {mostVisitors}, most cars at once {mostCars}, autoplayer jobs that failed {auto.Failures}, errors logged {log.Errors.Count}");
         Console.WriteLine($"step median {times[times.Count / 2]:F3} ms, 99th {times[(int)(times.Count * 0.99)]:F3} ms, slowest {times[^1]:F3} ms");
-        Console.WriteLine($"objects {objectsAtStart} -> {engine.Objects.Count}, heap {heapAtStart / 1024} KiB -> {heapAtEnd / 1024} KiB (after frame 600 -> end)");
+        Console.WriteLine($"from 1 game minute to the end: objects {atStart.objects} -> {engine.Objects.Count}, tweens {atStart.tweens} -> {engine.Tweens.ActiveCount}, heap {atStart.heap / 1024} KiB -> {heapAtEnd / 1024} KiB");
+        foreach (var line in log.Errors.Distinct().Take(5)) Console.WriteLine($"error: {line}");
+        foreach (var line in auto.FailedJobs.Take(12)) Console.WriteLine($"failed: {line}");
+        if (Environment.GetEnvironmentVariable("SOAK_PROGRESS") is not null)
+            foreach (var v in engine.FindObjectsOfType<Customer>())
+                Console.WriteLine($"  visitor at {v.Transform.Position} heading for {v.CurrentTarget?.Name} waiting {v._WaitCustomer} visited {v.VisitedTargets.Count}/{v.Targets.Count} path {v.Agent?.PathStatus}");
         return 0;
     }
+
+    private static string Minutes(double? seconds) => seconds is { } s ? $"{s / 60:F1} game min" : "never";
 }

@@ -32,7 +32,12 @@ public sealed class Autoplayer
     public string Doing { get; private set; } = "starting";
 
     /// <summary>Jobs that ran out of time or found the way barred, for a soak or a test to report.</summary>
-    public int Failures { get; private set; }
+    public int Failures => FailedJobs.Count;
+
+    /// <summary>What it was doing each time a job failed, with the game time.</summary>
+    public List<string> FailedJobs { get; } = new();
+
+    private void Fail() => FailedJobs.Add($"{Now:0.0} s: {Doing} at {_view.PlayerAt}");
 
     private Engine Engine => _view.Engine;
     private double Now => Engine.Time.TimeSinceStartPrecise;
@@ -66,44 +71,49 @@ public sealed class Autoplayer
             yield return Exhibit(clean, stand);
         else if (CarriesSomething) yield return Unload();
         else if (VisitorsWaitingToCross) yield return HoldCrossing();
-        else if (StandWithBills() is { } paid) yield return Collect(paid);
-        else if (WantsTickets) yield return PrintTickets();
+        else if (StandWithBills(ManyBills) is { } paid) yield return Collect(paid);
         else if (NextSite() is { } site) yield return Dig(site);
+        else if (WantsTickets) yield return PrintTickets();
+        else if (StandWithBills(1) is { } paying) yield return Collect(paying);
         else yield return Wait("waiting", 0.5f);
     }
+
+    // A pile worth the walk before anything else.
+    private const int ManyBills = 6;
 
     private bool CarriesSomething => _view.Player is { } p && (p.TicketStacked.Count > 0 || p.MoneyStacked.Count > 0);
 
     // Worth opening the crossing once a visitor stands at it or is close.
-    private bool VisitorsWaitingToCross =>
-        _view.CrossingWait?.Transform is { } wait && _view.Visitors.Any(v => v.IsHeadingFor(wait) && Vector3.Distance(v.Transform.Position, wait.Position) < 8f);
+    private bool VisitorsWaitingToCross => _view.Visitors.Any(_view.AtTheCrossing);
 
     // Tickets sell while something is on show; with no visitor left to come, a fresh round is worth it.
     private bool WantsTickets =>
         _view.AnythingOnShow && _view.Controller is { } c && _view.Player is { } p && _view.Visitors.Count < 12
         && (c.MoneyCount >= TicketSeller.TicketPrice ? p.TicketStacked.Count < c.MaxTicketCount : c.TicketCount == 0);
 
-    // Bills wait on a stand: worth a walk once there are a few.
-    private MoneyTable? StandWithBills() =>
-        _view.Stands.Where(s => s.IsBought && s.MoneyStacked.Count >= CollectFrom).OrderByDescending(s => s.MoneyStacked.Count).FirstOrDefault();
+    private MoneyTable? StandWithBills(int atLeast) =>
+        _view.Stands.Where(s => s.IsBought && s.MoneyStacked.Count >= atLeast).OrderByDescending(s => s.MoneyStacked.Count).FirstOrDefault();
 
-    private const int CollectFrom = 2;
-
-    // A bought site still holding its find first; else the cheapest one the money on screen buys.
+    // A bought site still holding its find first; else the cheapest one the money on screen buys together
+    // with the stand its find will need, so that no find is ever carried with nowhere to put it.
     private ArcheologyArea? NextSite()
     {
         if (_view.CarriedFind is not null) return null;
         var sites = _view.Sites;
         return sites.FirstOrDefault(MuseumView.StillToDig)
-            ?? sites.Where(s => s.Cost > 0 && s.Cost <= _view.Money).OrderBy(s => s.Cost).FirstOrDefault();
+            ?? sites.Where(s => s.Cost > 0 && s.Cost + StandStillToBuy(s) <= _view.Money).OrderBy(s => s.Cost).FirstOrDefault();
     }
+
+    private int StandStillToBuy(ArcheologyArea site) =>
+        site.ItemDigged?.GetComponent<Item>() is { } find && _view.StandFor(find) is { IsBought: false } stand ? stand.Cost : 0;
 
     // ---- jobs ----------------------------------------------------------------------------------------------
 
     private IEnumerable<object?> StartPlaying()
     {
         Doing = "pressing play";
-        var play = Engine.FindObject("PlayButton")?.GetComponent<UiRect>();
+        // The end card's button, when a card shows, else the main panel's.
+        var play = (Engine.FindObject("ContinueButton") ?? Engine.FindObject("PlayButton"))?.GetComponent<UiRect>();
         if (play is null) { yield return Wait("no start control in sight", 1f); yield break; }
         Engine.Screen.Layout();
         _input.Tap(play.ScreenRect.Center);
@@ -116,14 +126,14 @@ public sealed class Autoplayer
         Doing = "taking the shovel";
         if (_view.Shovel is not { } shovel) yield break;
         yield return WalkTo(shovel.Transform.Position, () => _view.HasShovel);
-        if (!_view.HasShovel) Failures++;
+        if (!_view.HasShovel) Fail();
     }
 
     private IEnumerable<object?> BuyStand(MoneyTable stand)
     {
         Doing = $"buying a stand for ${stand.Cost}";
         yield return WalkTo(StandFront(stand), () => stand.IsBought);
-        if (!stand.IsBought) Failures++;
+        if (!stand.IsBought) Fail();
     }
 
     private IEnumerable<object?> Dig(ArcheologyArea site)
@@ -135,11 +145,11 @@ public sealed class Autoplayer
         }
         Doing = site.Cost > 0 ? $"buying the site for ${site.Cost}" : "digging";
         yield return WalkTo(DiggingSpot(site), () => false);
-        if (site.Cost > 0) { Failures++; yield break; }
+        if (site.Cost > 0) { Fail(); yield break; }
         Doing = "digging";
         double until = Now + 12f;
         while (Now < until && !(_view.Player is { FoundItem: not null, RestrictMovement: false })) yield return null;
-        if (_view.CarriedFind is null) Failures++;
+        if (_view.CarriedFind is null) Fail();
     }
 
     private IEnumerable<object?> Clean(Item find)
@@ -153,9 +163,9 @@ public sealed class Autoplayer
         if (!Cleaning())
         {
             // The table takes a new find only after the keeper has stepped away from it.
-            yield return WalkTo(TablePad(table) + new Vector3(0f, 0f, -4f), () => false);
+            yield return WalkTo(TablePad(table) + new Vector3(0f, 0f, -4f), () => false, mustArrive: false);
             yield return WalkTo(TablePad(table), Cleaning);
-            if (!Cleaning()) { Failures++; yield break; }
+            if (!Cleaning()) { Fail(); yield break; }
         }
         yield return Wait("watching the find go on the table", Table.SwingSeconds + 0.1f);
         Doing = "brushing the mud off";
@@ -184,7 +194,7 @@ public sealed class Autoplayer
         }
         _input.Release();
         yield return null;
-        if (!find.isClear) Failures++;
+        if (!find.isClear) Fail();
     }
 
     private IEnumerable<object?> Exhibit(Item find, MoneyTable stand)
@@ -192,7 +202,7 @@ public sealed class Autoplayer
         Doing = stand.IsBought ? "putting the find on show" : $"buying a stand for ${stand.Cost}";
         var show = stand.ItemShow!;
         yield return WalkTo(StandFront(stand), () => show.itemFilled);
-        if (!show.itemFilled) Failures++;
+        if (!show.itemFilled) Fail();
         yield return Wait("watching the glass drop", 0.5f);
     }
 
@@ -212,7 +222,7 @@ public sealed class Autoplayer
         yield return WalkTo(desk.Transform.Position, () => !CarriesSomething);
         double until = Now + 8f;
         while (Now < until && CarriesSomething) yield return null;
-        if (CarriesSomething) Failures++;
+        if (CarriesSomething) Fail();
     }
 
     private IEnumerable<object?> PrintTickets()
@@ -220,11 +230,11 @@ public sealed class Autoplayer
         Doing = "printing tickets";
         if (_view.Printer is not { } printer || _view.Player is not { } player || _view.Controller is not { } c) yield break;
         bool Done() => player.TicketStacked.Count >= Math.Max(1, c.MaxTicketCount) || (c.MoneyCount < TicketSeller.TicketPrice && player.TicketStacked.Count > 0);
-        yield return WalkTo(printer.Transform.Position, Done);
+        yield return WalkTo(printer.Transform.Position, Done, mustArrive: false);
         double until = Now + TicketSeller.PrintSeconds * (c.MaxTicketCount + 2);
         while (Now < until && !Done()) yield return null;
-        // Step away, so the printer serves afresh next time.
-        yield return WalkTo(printer.Transform.Position + new Vector3(0f, 0f, -3.5f), () => false);
+        // Step away, so the printer serves afresh next time; anywhere near will do.
+        yield return WalkTo(printer.Transform.Position + new Vector3(0f, 0f, -3.5f), () => false, mustArrive: false);
     }
 
     private IEnumerable<object?> HoldCrossing()
@@ -249,7 +259,7 @@ public sealed class Autoplayer
 
     /// <summary>Walks to <paramref name="goal"/> round whatever stands in the way, stopping early once
     /// <paramref name="done"/> holds; lets go of the stick at the end.</summary>
-    private IEnumerable<object?> WalkTo(Vector3 goal, Func<bool> done)
+    private IEnumerable<object?> WalkTo(Vector3 goal, Func<bool> done, bool mustArrive = true)
     {
         double giveUp = Now + WalkLimitSeconds;
         for (int plan = 0; plan < 4 && Now < giveUp && !done(); plan++)
@@ -281,14 +291,15 @@ public sealed class Autoplayer
         // Let the keeper glide to a stop.
         double settle = Now + 1f;
         while (Now < settle && _view.Player?.GetComponent<Rigidbody>() is { } body && body.Velocity.Length() > 0.1f) yield return null;
-        if (!done() && Vector3.Distance(Flat(_view.PlayerAt), Flat(goal)) > 1.5f) Failures++;
+        if (mustArrive && !done() && Vector3.Distance(Flat(_view.PlayerAt), Flat(goal)) > 1.5f) Fail();
     }
 
+    // Where the keeper may walk: the play area short of the road, which is the cars'.
     private WalkGrid Grid()
     {
         var bounds = _view.Player?.GetComponent<Game.Content.PlayAreaBounds>();
         var min = new Vector2(bounds?.MinX ?? -40f, -15f);
-        var max = new Vector2(bounds?.MaxX ?? 40f, bounds?.MaxZ ?? 60f);
+        var max = new Vector2(bounds?.MaxX ?? 40f, Game.Content.MuseumLayout.RoadNearEdge - 0.5f);
         return WalkGrid.Read(Engine, min, max, 0.45f);
     }
 

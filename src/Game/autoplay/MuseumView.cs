@@ -48,17 +48,24 @@ public sealed class MuseumView(Engine engine)
     /// <summary>Whether any exhibit is on show, so that the printer sells.</summary>
     public bool AnythingOnShow => Stands.Any(s => s.ItemShow is { itemFilled: true });
 
-    /// <summary>Visitors on their way to the crossing, or waiting at it.</summary>
+    /// <summary>Visitors on their way to the crossing, waiting at it, or let go by it but still across the
+    /// street (the crossing closed before they reached it).</summary>
     public int VisitorsForTheCrossing
     {
         get
         {
-            if (CrossingWait?.Transform is not { } wait) return 0;
             int n = 0;
-            foreach (var v in Visitors) if (v.IsHeadingFor(wait)) n++;
+            foreach (var v in Visitors) if (NeedsTheCrossing(v)) n++;
             return n;
         }
     }
+
+    public bool NeedsTheCrossing(Customer visitor) =>
+        (CrossingWait?.Transform is { } wait && visitor.IsHeadingFor(wait)) || visitor.Transform.Position.Z > Game.Content.MuseumLayout.RoadFarEdge;
+
+    /// <summary>Whether a visitor stands at the crossing's far side, waiting or stranded there.</summary>
+    public bool AtTheCrossing(Customer visitor) =>
+        CrossingWait?.Transform is { } wait && NeedsTheCrossing(visitor) && Vector3.Distance(visitor.Transform.Position, wait.Position) < 12f;
 
     /// <summary>The tutorial's current step while it guides (the step its marker shows), else null.</summary>
     public int? TutorialStep =>
