@@ -22,20 +22,13 @@ internal sealed class ReplayFrameState
     private const float WholeLimit = 1 << 24;
 
     private float _seconds;
-    private bool _held, _pressed, _released;
-    private Vector2 _pointer;
-    private Vector2 _screen;
     private bool _fullscreen;
-    private readonly HashSet<Key> _keysHeld = new();
-    private readonly HashSet<Key> _keysPressed = new();
-    private readonly HashSet<Key> _keysReleased = new();
-
-    public float Seconds => _seconds;
+    private readonly RawInput _input = new() { ScreenSize = Vector2.Zero };
 
     /// <summary>The frame would be written as no change at all.</summary>
     public bool Matches(float seconds, RawInput input, bool fullscreen) =>
-        Same(seconds, _seconds) && ButtonsOf(input) == ButtonsOf(_held, _pressed, _released) && Same(input.PointerPosition, _pointer)
-        && Same(input.ScreenSize, _screen) && fullscreen == _fullscreen && KeysMatch(input);
+        Same(seconds, _seconds) && ButtonsOf(input) == ButtonsOf(_input) && Same(input.PointerPosition, _input.PointerPosition)
+        && Same(input.ScreenSize, _input.ScreenSize) && fullscreen == _fullscreen && KeysMatch(input);
 
     /// <summary>Writes the frame as a step record of its changes, and takes it as the frame to compare with next.</summary>
     public void Write(ReplayByteWriter w, float seconds, RawInput input, bool fullscreen)
@@ -44,11 +37,12 @@ internal sealed class ReplayFrameState
         long micros = 0;
         if (!Same(seconds, _seconds)) tag |= InMicros(seconds, out micros) ? SecondsInMicros : SecondsExact;
         var pointer = input.PointerPosition;
-        if (!Same(pointer, _pointer)) tag |= Whole(pointer) && Whole(_pointer) ? PointerInPixels : PointerExact;
+        var last = _input.PointerPosition;
+        if (!Same(pointer, last)) tag |= Whole(pointer) && Whole(last) ? PointerInPixels : PointerExact;
         byte buttons = ButtonsOf(input);
-        if (buttons != ButtonsOf(_held, _pressed, _released)) tag |= ButtonsFollow;
+        if (buttons != ButtonsOf(_input)) tag |= ButtonsFollow;
         if (!KeysMatch(input)) tag |= KeysFollow;
-        if (!Same(input.ScreenSize, _screen) || fullscreen != _fullscreen) tag |= WindowFollows;
+        if (!Same(input.ScreenSize, _input.ScreenSize) || fullscreen != _fullscreen) tag |= WindowFollows;
         w.Byte(tag);
 
         switch (tag & SecondsParts)
@@ -59,8 +53,8 @@ internal sealed class ReplayFrameState
         switch (tag & PointerParts)
         {
             case PointerInPixels:
-                w.VarInt((long)pointer.X - (long)_pointer.X);
-                w.VarInt((long)pointer.Y - (long)_pointer.Y);
+                w.VarInt((long)pointer.X - (long)last.X);
+                w.VarInt((long)pointer.Y - (long)last.Y);
                 break;
             case PointerExact:
                 w.Float(pointer.X);
@@ -92,13 +86,8 @@ internal sealed class ReplayFrameState
         }
 
         _seconds = seconds;
-        _pointer = pointer;
-        (_held, _pressed, _released) = (input.PointerHeld, input.PointerPressed, input.PointerReleased);
-        Copy(input.KeysHeld, _keysHeld);
-        Copy(input.KeysPressed, _keysPressed);
-        Copy(input.KeysReleased, _keysReleased);
-        _screen = input.ScreenSize;
         _fullscreen = fullscreen;
+        input.CopyTo(_input);
     }
 
     /// <summary>Applies the step record whose tag was just read.</summary>
@@ -113,12 +102,13 @@ internal sealed class ReplayFrameState
         switch (tag & PointerParts)
         {
             case PointerInPixels:
-                float x = (long)_pointer.X + r.VarInt();
-                float y = (long)_pointer.Y + r.VarInt();
-                _pointer = new Vector2(x, y);
+                var last = _input.PointerPosition;
+                float x = (long)last.X + r.VarInt();
+                float y = (long)last.Y + r.VarInt();
+                _input.PointerPosition = new Vector2(x, y);
                 break;
             case PointerExact:
-                _pointer = new Vector2(r.Float(), r.Float());
+                _input.PointerPosition = new Vector2(r.Float(), r.Float());
                 break;
             case PointerParts: throw r.Damaged();
         }
@@ -126,20 +116,22 @@ internal sealed class ReplayFrameState
         {
             byte buttons = r.Byte();
             if (buttons > (Held | Pressed | Released)) throw r.Damaged();
-            (_held, _pressed, _released) = ((buttons & Held) != 0, (buttons & Pressed) != 0, (buttons & Released) != 0);
+            _input.PointerHeld = (buttons & Held) != 0;
+            _input.PointerPressed = (buttons & Pressed) != 0;
+            _input.PointerReleased = (buttons & Released) != 0;
         }
         if ((tag & KeysFollow) != 0)
         {
-            ReadKeys(r, _keysHeld);
-            ReadKeys(r, _keysPressed);
-            ReadKeys(r, _keysReleased);
+            ReadKeys(r, _input.KeysHeld);
+            ReadKeys(r, _input.KeysPressed);
+            ReadKeys(r, _input.KeysReleased);
         }
         if ((tag & WindowFollows) != 0)
         {
             byte flags = r.Byte();
             if (flags > (FillsMonitor | SizeExact)) throw r.Damaged();
             _fullscreen = (flags & FillsMonitor) != 0;
-            _screen = (flags & SizeExact) != 0 ? new Vector2(r.Float(), r.Float()) : new Vector2(r.VarInt(), r.VarInt());
+            _input.ScreenSize = (flags & SizeExact) != 0 ? new Vector2(r.Float(), r.Float()) : new Vector2(r.VarInt(), r.VarInt());
         }
     }
 
@@ -147,26 +139,24 @@ internal sealed class ReplayFrameState
     public RecordedFrame Snapshot(RecordedFrame? previous) => new()
     {
         Seconds = _seconds,
-        PointerHeld = _held,
-        PointerPressed = _pressed,
-        PointerReleased = _released,
-        PointerPosition = _pointer,
-        ScreenSize = _screen,
+        PointerHeld = _input.PointerHeld,
+        PointerPressed = _input.PointerPressed,
+        PointerReleased = _input.PointerReleased,
+        PointerPosition = _input.PointerPosition,
+        ScreenSize = _input.ScreenSize,
         Fullscreen = _fullscreen,
-        KeysHeld = KeysOf(_keysHeld, previous?.KeysHeld),
-        KeysPressed = KeysOf(_keysPressed, previous?.KeysPressed),
-        KeysReleased = KeysOf(_keysReleased, previous?.KeysReleased),
+        KeysHeld = KeysOf(_input.KeysHeld, previous?.KeysHeld),
+        KeysPressed = KeysOf(_input.KeysPressed, previous?.KeysPressed),
+        KeysReleased = KeysOf(_input.KeysReleased, previous?.KeysReleased),
     };
 
     // ---- pieces -----------------------------------------------------------------------------------------
 
     private bool KeysMatch(RawInput input) =>
-        input.KeysHeld.SetEquals(_keysHeld) && input.KeysPressed.SetEquals(_keysPressed) && input.KeysReleased.SetEquals(_keysReleased);
+        input.KeysHeld.SetEquals(_input.KeysHeld) && input.KeysPressed.SetEquals(_input.KeysPressed) && input.KeysReleased.SetEquals(_input.KeysReleased);
 
-    private static byte ButtonsOf(RawInput input) => ButtonsOf(input.PointerHeld, input.PointerPressed, input.PointerReleased);
-
-    private static byte ButtonsOf(bool held, bool pressed, bool released) =>
-        (byte)((held ? Held : 0) | (pressed ? Pressed : 0) | (released ? Released : 0));
+    private static byte ButtonsOf(RawInput input) =>
+        (byte)((input.PointerHeld ? Held : 0) | (input.PointerPressed ? Pressed : 0) | (input.PointerReleased ? Released : 0));
 
     // Bit for bit, so that a replay steps with exactly the floats the run had.
     private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
@@ -205,13 +195,6 @@ internal sealed class ReplayFrameState
             if (key == Key.None || !Enum.IsDefined(key)) throw r.Damaged();
             into.Add(key);
         }
-    }
-
-    private static void Copy(HashSet<Key> from, HashSet<Key> to)
-    {
-        if (to.SetEquals(from)) return;
-        to.Clear();
-        to.UnionWith(from);
     }
 
     private static IReadOnlyList<Key> KeysOf(HashSet<Key> keys, IReadOnlyList<Key>? previous)
