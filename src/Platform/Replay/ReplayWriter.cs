@@ -12,7 +12,7 @@ namespace Platform;
 /// </summary>
 public sealed class ReplayWriter : IDisposable
 {
-    /// <summary>About two hours of busy play.</summary>
+    /// <summary>Ten hours and more of play: a minute takes about 8 to 20 KB.</summary>
     public const long DefaultMaxBytes = 8L * 1024 * 1024;
 
     /// <summary>Seconds of play gathered in memory before a block goes to the file.</summary>
