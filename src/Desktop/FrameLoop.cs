@@ -5,12 +5,12 @@ using Raylib_cs;
 namespace Desktop;
 
 /// <summary>
-/// The frame clock: hands the frame the input latched since the last one, answers the shell's own keys, steps
-/// the engine with the measured frame time (at most 0.1 s), draws, presents and waits for the next frame while
-/// it keeps reading input, until the window closes, a quit signal comes, the game quits or the frame budget of
-/// the developer options runs out. A window in the background pauses the application and the world.
+/// The frame clock: hands the frame the input latched since the last one, answers the shell's own keys, has
+/// the driver move the game on with the measured frame time (at most 0.1 s, in whole microseconds), draws,
+/// presents and waits for the next frame while it keeps reading input, until the window closes, a quit signal
+/// comes, the game quits, the driver has no more to play or the frame budget of the developer options runs out.
 /// </summary>
-public sealed class FrameLoop(Engine engine, GameWindow window, InputLatch input, FrameRenderer renderer, DesktopHaptics haptics,
+public sealed class FrameLoop(IFrameDriver driver, Engine engine, GameWindow window, InputLatch input, FrameRenderer renderer, DesktopHaptics haptics,
     RaylibAudioBackend? audio, QuitSignals signals, Options options, FrameStats? stats)
 {
     private const float MaxFrameSeconds = 0.1f;
@@ -27,16 +27,14 @@ public sealed class FrameLoop(Engine engine, GameWindow window, InputLatch input
         while (!signals.Requested && !input.CloseRequested && !engine.QuitRequested)
         {
             long start = Stopwatch.GetTimestamp();
-            float dt = frames == 0 ? FirstFrameSeconds : (float)Math.Min(Stopwatch.GetElapsedTime(previous, start).TotalSeconds, MaxFrameSeconds);
+            float dt = frames == 0 ? FirstFrameSeconds : WholeMicroseconds(Math.Min(Stopwatch.GetElapsedTime(previous, start).TotalSeconds, MaxFrameSeconds));
             previous = start;
 
             input.BeginFrame();
             ShellKeys.Handle(input, window);
             bool background = window.InBackground;
-            engine.SetApplicationPaused(background);
             audio?.SetPaused(background);
-            // The engine's step brings the audio up to date itself.
-            if (!background) engine.Step(dt);
+            bool more = driver.Advance(dt, background);
             haptics.Advance(dt);
             long stepped = Stopwatch.GetTimestamp();
 
@@ -46,7 +44,7 @@ public sealed class FrameLoop(Engine engine, GameWindow window, InputLatch input
             input.AfterPoll();
             window.EndFrame();
             stats?.Record(start, stepped, Stopwatch.GetTimestamp());
-            if (last) break;
+            if (last || !more) break;
 
             // A window in the background is redrawn rarely: nothing moves in it.
             _pacer.WaitForNextFrame(start, background ? 6.0 : 1.0, readInput);
@@ -58,8 +56,11 @@ public sealed class FrameLoop(Engine engine, GameWindow window, InputLatch input
             DrawFrame(last: true);
             input.AfterPoll();
         }
-        engine.Quit();
+        driver.Finish();
     }
+
+    // Nothing in play is finer, and a recording keeps a whole number of microseconds in a byte or two.
+    private static float WholeMicroseconds(double seconds) => (float)((long)Math.Round(seconds * 1e6) / 1e6);
 
     /// <summary>Draws and presents; presenting also has Raylib read the window's events.</summary>
     private void DrawFrame(bool last)

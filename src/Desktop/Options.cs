@@ -39,6 +39,21 @@ public sealed record Options
     /// <summary>Let the game play itself with the pointer, to watch it (the keys stay the person's).</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Record this run into this file (in place of the kept recording of the last runs) and print
+    /// the digest of where the game ended at exit.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>Play this recording instead of a game: in the window to watch it, or headless.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>Replay without a window, as fast as the machine goes, and print the digest of the end.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>The options given that shape the game itself, which a recording keeps so that its replay
+    /// starts the same game.</summary>
+    public IReadOnlyList<string> GameShapingArgs =>
+        PlayerAt is { } at ? ["--player-at", string.Create(CultureInfo.InvariantCulture, $"{at.X:R},{at.Z:R}")] : [];
+
     public const string Usage =
         """
         Usage: MuseumGame [options]
@@ -50,6 +65,9 @@ public sealed record Options
           --frame-stats      print the median frame time and the time to the first frame at exit
           --player-at X,Z    start play at once with the player at world x, z (e.g. 2,27)
           --autoplay         let the game play itself, to watch it (Esc still pauses)
+          --record FILE      record this run into FILE and print the digest of its end at exit
+          --replay FILE      play the recording FILE in the window, then print the digest of its end
+          --headless         with --replay: play it without a window, as fast as it goes
           --version          show the game's version
           --help             show this text
         """;
@@ -112,6 +130,17 @@ public sealed record Options
                     o = o with { PlayerAt = (x, z) };
                     break;
                 }
+                case "--record":
+                case "--replay":
+                {
+                    string? v = Value();
+                    if (string.IsNullOrWhiteSpace(v)) return Fail($"{arg} needs a file name.");
+                    o = arg == "--record" ? o with { RecordPath = v } : o with { ReplayPath = v };
+                    break;
+                }
+                case "--headless":
+                    o = o with { Headless = true };
+                    break;
                 case "--frame-stats":
                     o = o with { FrameStats = true };
                     break;
@@ -144,6 +173,19 @@ public sealed record Options
                     return Fail($"Unknown option \"{arg}\".");
             }
         }
+        return CheckReplay(o);
+    }
+
+    // A replay plays the game as it was recorded: nothing may steer it or change how it starts.
+    private static (Options?, string?) CheckReplay(Options o)
+    {
+        if (o.ReplayPath is null)
+            return o.Headless ? Fail("--headless goes only with --replay FILE.") : (o, null);
+        string? clash = o.RecordPath is not null ? "--record" : o.Autoplay ? "--autoplay" : o.Presses.Count > 0 ? "--press"
+            : o.Keys.Count > 0 ? "--key" : o.PlayerAt is not null ? "--player-at" : o.SizeGiven ? "--size" : o.Frames is not null ? "--frames" : null;
+        if (clash is not null) return Fail($"--replay plays the recording as it was and does not go with {clash}.");
+        if (o.Headless && (o.ScreenshotPath is not null || o.FrameStats))
+            return Fail($"--headless replays without a window and does not go with {(o.FrameStats ? "--frame-stats" : "--screenshot")}.");
         return (o, null);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Desktop;
 using Game.Content;
+using Game.Replay;
 using Platform;
 
 var (options, error) = Options.Parse(args);
@@ -20,11 +21,22 @@ if (options.ShowVersion)
     Console.WriteLine(AppInfo.VersionLine);
     return 0;
 }
+
+// A recording is checked whole before anything opens; a headless replay needs nothing more.
+ReplayRecording? replay = null;
+if (options.ReplayPath is { } replayPath)
+{
+    replay = ReplayCommand.Load(replayPath, Console.Error);
+    if (replay is null) return ReplayCommand.UnplayableExitCode;
+    if (options.Headless) return ReplayCommand.RunHeadless(replay, Console.Out, Console.Error);
+}
+
 // One copy of the game per save: a second one says so and leaves the save alone, with a screen or without.
+// A replay plays from the save in its recording and leaves the player's alone, so it takes no lock.
 var savePath = SaveFileLocation.Resolve(Environment.GetEnvironmentVariable);
-using var saveLock = SaveFileLock.Take(savePath);
-if (saveLock.HeldByAnotherCopy) return AlreadyRunningNotice.Show(options.Frames);
-if (saveLock.Problem is { } lockProblem)
+using var saveLock = replay is null ? SaveFileLock.Take(savePath) : null;
+if (saveLock is { HeldByAnotherCopy: true }) return AlreadyRunningNotice.Show(options.Frames);
+if (saveLock?.Problem is { } lockProblem)
     Console.Error.WriteLine($"Could not take the lock \"{saveLock.LockPath}\" ({lockProblem}); playing on, but a second copy of the game would not be kept off the save.");
 
 if (DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable, DisplayCheck.UsesX11) is { } noDisplay)
@@ -33,40 +45,78 @@ if (DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable, DisplayCheck
     return DisplayCheck.ExitCode;
 }
 
+// A file asked for by name that cannot be written stops the run before the window opens.
+Stream? recordingFile = null;
+if (options.RecordPath is { } recordPath)
+{
+    recordingFile = RunRecording.OpenNamed(recordPath, Console.Error);
+    if (recordingFile is null) return 2;
+}
+
 using var signals = new QuitSignals();
-// A size on the command line is for this run only: the remembered placement is neither used nor replaced.
-var windowFile = WindowSettingsFile.PathBeside(SaveFileLocation.Resolve(Environment.GetEnvironmentVariable));
-var placement = (options.SizeGiven ? null : WindowSettingsFile.Load(windowFile, Console.Error))
-                ?? WindowPlacement.Default(options.Width, options.Height);
+// A size on the command line, or a replay's, is for this run only: the remembered placement is neither used nor replaced.
+bool rememberWindow = replay is null && !options.SizeGiven;
+var windowFile = WindowSettingsFile.PathBeside(savePath);
+var placement = replay is not null ? ReplayWindowPlacement(replay)
+    : (rememberWindow ? WindowSettingsFile.Load(windowFile, Console.Error) : null) ?? WindowPlacement.Default(options.Width, options.Height);
 RaylibLog.Install();
 // Listening for raw clicks starts before the window shows, so that not even the first click is missed.
 using var rawButtons = X11RawButtons.TryOpen();
-using var window = new GameWindow(AppInfo.Title, placement, fitToMonitors: !options.SizeGiven);
+using var window = new GameWindow(AppInfo.Title, placement, fitToMonitors: rememberWindow);
 var input = new InputLatch(ShellKeys.Watched, rawButtons);
 using var audio = RaylibAudioBackend.TryOpen();
-using var store = SqliteKeyValueStore.Open(savePath, Console.Error);
 var haptics = new DesktopHaptics();
-IInputSource mouseAndKeys = new RaylibInput(input, () => new Vector2(window.Width, window.Height));
-var engine = new Engine(new EngineOptions
+
+Engine engine;
+IFrameDriver driver;
+using var store = replay is null ? SqliteKeyValueStore.Open(savePath, Console.Error) : null;
+ReplayRecorder? recorder = null;
+if (replay is not null)
 {
-    Input = options.Presses.Count == 0 && options.Keys.Count == 0 ? mouseAndKeys : new ScriptedPresses(mouseAndKeys, options.Presses, options.Keys),
-    Haptics = haptics,
-    Audio = audio is null ? new SilentAudioBackend() : audio,
-    Store = store,
-    Window = window,
-});
+    var player = new ReplayPlayer(replay);
+    engine = new Engine(player.EngineOptions(audio, haptics));
+    ReplayCommand.LoadGame(engine, player);
+    driver = new ReplayFrames(engine, player);
+}
+else
+{
+    IInputSource mouseAndKeys = new RaylibInput(input, () => new Vector2(window.Width, window.Height));
+    engine = new Engine(new EngineOptions
+    {
+        // A fresh seed each run; the recording keeps it.
+        Seed = Random.Shared.Next(),
+        Input = options.Presses.Count == 0 && options.Keys.Count == 0 ? mouseAndKeys : new ScriptedPresses(mouseAndKeys, options.Presses, options.Keys),
+        Haptics = haptics,
+        Audio = audio,
+        Store = store,
+        Window = window,
+    });
+    if (options.Autoplay) engine.InputSource = new AutoplayInput(engine.InputSource, engine);
+    // The kept recordings move up only once the game is sure to run.
+    recorder = RunRecording.Start(engine, recordingFile ?? RunRecording.OpenKept(savePath, Console.Error), options, Console.Error);
 
-if (options.Autoplay) engine.InputSource = new AutoplayInput(engine.InputSource, engine);
-
-MuseumScene.Register(engine);
-engine.Scenes.Load(MuseumScene.Name);
-if (options.PlayerAt is { } at) MuseumScene.PlacePlayerAndPlay(engine, at.X, at.Z);
+    MuseumScene.Register(engine);
+    engine.Scenes.Load(MuseumScene.Name);
+    if (options.PlayerAt is { } at) MuseumScene.PlacePlayerAndPlay(engine, at.X, at.Z);
+    driver = new LiveFrames(engine);
+}
 
 var stats = options.FrameStats ? new FrameStats() : null;
 using (var renderer = new FrameRenderer())
-    new FrameLoop(engine, window, input, renderer, haptics, audio, signals, options, stats).Run();
+    new FrameLoop(driver, engine, window, input, renderer, haptics, audio, signals, options, stats).Run();
+recorder?.Dispose();
 // Like a phone's preferences, whatever the game wrote is kept when it closes.
-store.Flush();
-if (!options.SizeGiven) WindowSettingsFile.Save(windowFile, window.Placement, Console.Error);
+store?.Flush();
+if (rememberWindow) WindowSettingsFile.Save(windowFile, window.Placement, Console.Error);
+if (options.RecordPath is not null || replay is not null) Console.WriteLine(GameDigest.Line(engine));
+if (replay is not null) ReplayCommand.TellEnding(replay, Console.Error);
 if (stats is not null) Console.WriteLine(stats.Summary());
 return 0;
+
+// The window opens at the size the recorded one had at its first frame.
+static WindowPlacement ReplayWindowPlacement(ReplayRecording recording)
+{
+    var first = recording.Events.FirstOrDefault(e => e.Kind == ReplayEventKind.Step).Frame;
+    var size = first?.ScreenSize ?? new Vector2(Options.DefaultWidth, Options.DefaultHeight);
+    return WindowPlacement.Default(Math.Clamp((int)size.X, 64, 8192), Math.Clamp((int)size.Y, 64, 8192));
+}

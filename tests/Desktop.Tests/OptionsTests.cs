@@ -55,6 +55,14 @@ public class OptionsTests
     [InlineData(new[] { "--key", "Banana@3" }, "\"Banana@3\"")]
     [InlineData(new[] { "--key", "5@3" }, "\"5@3\"")]
     [InlineData(new[] { "--key", "None@3" }, "\"None@3\"")]
+    [InlineData(new[] { "--record" }, "--record needs a file name")]
+    [InlineData(new[] { "--replay", " " }, "--replay needs a file name")]
+    [InlineData(new[] { "--headless" }, "--headless goes only with --replay")]
+    [InlineData(new[] { "--replay", "a.rec", "--autoplay" }, "does not go with --autoplay")]
+    [InlineData(new[] { "--replay", "a.rec", "--record", "b.rec" }, "does not go with --record")]
+    [InlineData(new[] { "--size", "800x600", "--replay", "a.rec" }, "does not go with --size")]
+    [InlineData(new[] { "--replay", "a.rec", "--player-at", "2,27" }, "does not go with --player-at")]
+    [InlineData(new[] { "--replay", "a.rec", "--headless", "--screenshot", "a.png" }, "does not go with --screenshot")]
     public void Bad_options_give_a_message_that_names_the_fault(string[] args, string expected)
     {
         var (options, error) = Options.Parse(args);
@@ -81,5 +89,20 @@ public class OptionsTests
         var (options, error) = Options.Parse(["--player-at", point]);
         Assert.Null(error);
         Assert.Equal((x, z), options!.PlayerAt);
+    }
+
+    [Fact]
+    public void A_recording_and_a_replay_are_read_and_the_recording_keeps_what_shapes_the_game()
+    {
+        var (record, error) = Options.Parse(["--record", "run.rec", "--player-at", "-14.5,30", "--frames", "10"]);
+        Assert.Null(error);
+        Assert.Equal("run.rec", record!.RecordPath);
+        Assert.Equal(new[] { "--player-at", "-14.5,30" }, record.GameShapingArgs);
+        Assert.Equal(record.PlayerAt, Options.Parse(record.GameShapingArgs).options!.PlayerAt);
+        Assert.Empty(Options.Parse([]).options!.GameShapingArgs);
+
+        var (replay, replayError) = Options.Parse(["--replay", "bug.rec", "--headless"]);
+        Assert.Null(replayError);
+        Assert.Equal(("bug.rec", true), (replay!.ReplayPath, replay.Headless));
     }
 }

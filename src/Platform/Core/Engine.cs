@@ -182,11 +182,19 @@ public sealed class Engine
 
     // ---- application -------------------------------------------------------------------------------------
 
+    /// <summary>Heard when the application's pause changes (the argument is the new state), before the
+    /// components hear it: a recording of the run keeps it in its place between the frames.</summary>
+    public event Action<bool>? ApplicationPauseChanged;
+
+    /// <summary>Heard once when the application starts to quit, before the components hear it.</summary>
+    public event Action? Quitting;
+
     /// <summary>The application lost (true) or regained (false) the foreground.</summary>
     public void SetApplicationPaused(bool paused)
     {
         if (IsApplicationPaused == paused) return;
         IsApplicationPaused = paused;
+        ApplicationPauseChanged?.Invoke(paused);
         // The shell calls this between frames; what the components do (saving) belongs to this engine.
         using var current = Enter();
         Lifecycle.BroadcastPause(paused);
@@ -197,6 +205,7 @@ public sealed class Engine
     {
         if (QuitRequested) return;
         QuitRequested = true;
+        Quitting?.Invoke();
         using var current = Enter();
         Lifecycle.BroadcastQuit();
     }

@@ -36,12 +36,17 @@ public sealed class EngineTime
 
     public int FrameCount { get; private set; }
 
+    /// <summary>This frame's time as handed to <see cref="Engine.Step"/>, before the time scale: what a
+    /// recording keeps to step the same frame again.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
     /// <summary>Wall-clock seconds fed in by the shell; equals game time under a fixed-step runner.</summary>
     public double RealtimeSinceStart { get; private set; }
 
     /// <summary>Starts a frame of <paramref name="realSeconds"/> of wall time; gives the game time it stands for.</summary>
     internal float BeginFrame(float realSeconds)
     {
+        UnscaledDeltaTime = realSeconds;
         float dt = realSeconds * _timeScale;
         _frameDelta = dt;
         _time += dt;

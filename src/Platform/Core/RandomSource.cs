@@ -10,8 +10,12 @@ public sealed class RandomSource
 
     public RandomSource(int seed) => Reseed(seed);
 
+    /// <summary>The seed the stream was last started from.</summary>
+    public int Seed { get; private set; }
+
     public void Reseed(int seed)
     {
+        Seed = seed;
         // splitmix32 spreads the seed over the state so nearby seeds give unrelated streams.
         uint x = unchecked((uint)seed);
         _s0 = SplitMix(ref x); _s1 = SplitMix(ref x); _s2 = SplitMix(ref x); _s3 = SplitMix(ref x);

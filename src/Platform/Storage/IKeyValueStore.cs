@@ -10,4 +10,7 @@ public interface IKeyValueStore
     void SetInt(string key, int value);
     bool HasKey(string key);
     void Flush();
+
+    /// <summary>Every key with the value a read gives now (pending writes included), in key order.</summary>
+    IReadOnlyDictionary<string, int> Snapshot();
 }

@@ -15,6 +15,8 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     public bool HasKey(string key) => _pending.ContainsKey(key) || Committed.ContainsKey(key);
 
+    public IReadOnlyDictionary<string, int> Snapshot() => KeyValueSnapshot.Of(Committed, _pending);
+
     public void Flush()
     {
         foreach (var (k, v) in _pending) Committed[k] = v;

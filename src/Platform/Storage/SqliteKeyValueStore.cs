@@ -59,6 +59,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     public bool HasKey(string key) => _pending.ContainsKey(key) || _committed.ContainsKey(key);
 
+    public IReadOnlyDictionary<string, int> Snapshot() => KeyValueSnapshot.Of(_committed, _pending);
+
     public void Flush()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);

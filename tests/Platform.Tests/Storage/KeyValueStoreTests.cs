@@ -39,4 +39,22 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal(20, store.GetInt("money", 225));
         Assert.True(store.HasKey("money"));
     }
+
+    [Theory]
+    [MemberData(nameof(Stores))]
+    public void A_snapshot_holds_what_reads_give_in_key_order_and_does_not_follow_later_writes(string kind)
+    {
+        var store = Make(kind);
+        store.SetInt("money", 300);
+        store.SetInt("level", 2);
+        store.Flush();
+        store.SetInt("money", 15);
+        store.SetInt("b", -7);
+
+        var snapshot = store.Snapshot();
+        store.SetInt("money", 99);
+
+        Assert.Equal(new[] { "b", "level", "money" }, snapshot.Keys);
+        Assert.Equal(new[] { -7, 2, 15 }, snapshot.Values);
+    }
 }

@@ -1,0 +1,107 @@
+using System.Buffers.Binary;
+using System.Text;
+
+namespace Platform.Tests.Replay;
+
+/// <summary>Files that are not whole recordings of this program are refused with a message that says what is
+/// wrong with them, and never with any other failure.</summary>
+public class DamagedRecordingTests
+{
+    private static readonly byte[] Sample = RecordingSample.Closed();
+
+    // Where things are in the sample: the header ends at its CRC, the first block follows it, the end block closes the file.
+    private static int HeaderEnd => 8 + 2 + 1 + Sample[10] + 4;
+    private const int EndBlockBytes = 1 + 1 + 1 + 2 + 4;
+
+    public static TheoryData<string, string> Cases => new()
+    {
+        { "empty", "the file is empty" },
+        { "a save file", "not a recording of the game" },
+        { "the first bytes only", "cut short inside its header" },
+        { "another format", "in format 2, and this version of the game reads format 1 only" },
+        { "another program version", "recorded by version 1.2.3+abcdef0 of the game, and this is version 9.9.9" },
+        { "cut inside the header", "cut short inside its header" },
+        { "cut inside the first block", $"cut short (or damaged) in the block that starts at byte {HeaderEnd}" },
+        { "cut inside the end block", "cut short (or damaged) in the block" },
+        { "a byte flipped in the header", "its header is damaged" },
+        { "a byte flipped in the first block", $"damaged in the block that starts at byte {HeaderEnd}" },
+        { "a byte flipped in the end block", "damaged in the block" },
+        { "bytes after the end", "4 bytes follow its end" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_damaged_file_is_refused_with_a_message_that_says_what_is_wrong(string damage, string expected)
+    {
+        string version = damage == "another program version" ? "9.9.9" : RecordingSample.Version;
+        var e = Assert.Throws<ReplayFileException>(() => ReplayReader.Read(Damaged(damage), version));
+        Assert.Contains(expected, e.Message);
+    }
+
+    [Fact]
+    public void Every_cut_and_every_flipped_byte_is_refused_or_plays_a_prefix_and_nothing_else_goes_wrong()
+    {
+        var whole = RecordingSample.Steps(ReplayReader.Read(Sample, RecordingSample.Version));
+        int played = 0;
+        for (int length = 0; length < Sample.Length; length++)
+        {
+            var cut = Sample[..length];
+            try
+            {
+                // A cut between blocks is what a killed run leaves: it plays what it holds.
+                var recording = ReplayReader.Read(cut, RecordingSample.Version);
+                Assert.Equal(ReplayEnding.CutShort, recording.Ending);
+                var steps = RecordingSample.Steps(recording);
+                Assert.Equal(whole.Take(steps.Count), steps);
+                played++;
+            }
+            catch (ReplayFileException) { }
+        }
+        Assert.True(played >= 3, $"only {played} cuts fell between blocks");
+        for (int at = 0; at < Sample.Length; at++)
+        {
+            var flipped = (byte[])Sample.Clone();
+            flipped[at] ^= 0x5A;
+            Assert.Throws<ReplayFileException>(() => ReplayReader.Read(flipped, RecordingSample.Version));
+        }
+    }
+
+    [Fact]
+    public void A_missing_file_or_a_folder_is_refused_in_the_same_way()
+    {
+        var folder = Directory.CreateTempSubdirectory("replay-").FullName;
+        try
+        {
+            Assert.Contains("no such file", Assert.Throws<ReplayFileException>(() =>
+                ReplayReader.ReadFile(Path.Combine(folder, "none.rec"), RecordingSample.Version)).Message);
+            Assert.Contains("a folder", Assert.Throws<ReplayFileException>(() => ReplayReader.ReadFile(folder, RecordingSample.Version)).Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static byte[] Damaged(string damage)
+    {
+        var file = (byte[])Sample.Clone();
+        switch (damage)
+        {
+            case "empty": return [];
+            case "a save file": return Encoding.ASCII.GetBytes("SQLite format 3\0 and then some pages");
+            case "the first bytes only": return file[..5];
+            case "another format":
+                BinaryPrimitives.WriteUInt16LittleEndian(file.AsSpan(8), 2);
+                return file;
+            case "another program version": return file;
+            case "cut inside the header": return file[..(HeaderEnd - 3)];
+            case "cut inside the first block": return file[..(HeaderEnd + 20)];
+            case "cut inside the end block": return file[..^2];
+            case "a byte flipped in the header": file[14] ^= 0x01; return file;
+            case "a byte flipped in the first block": file[HeaderEnd + 12] ^= 0x10; return file;
+            case "a byte flipped in the end block": file[^(EndBlockBytes - 3)] ^= 0x01; return file;
+            case "bytes after the end": return [.. file, 1, 2, 3, 4];
+        }
+        throw new ArgumentException(damage);
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+
+namespace Platform.Tests.Replay;
+
+/// <summary>What goes into a recording comes out bit for bit, small; a cap, a crash and a failing disk each
+/// leave a file that still plays.</summary>
+public class ReplayFileTests
+{
+    private static readonly (float seconds, RawInput input, bool fullscreen)[] AwkwardFrames =
+    [
+        (1f / 60f, RecordingSample.Input(Vector2.Zero), false),
+        ((float)(16667 / 1e6), RecordingSample.Input(Vector2.Zero), false),
+        (0.0171f, RecordingSample.Input(new Vector2(640, 360), held: true, pressed: true), false),
+        (0.0171f, RecordingSample.Input(new Vector2(640.5f, 359.25f), held: true), false),
+        (0.0171f, RecordingSample.Input(new Vector2(-0f, 3f), released: true), false),
+        (0.0171f, RecordingSample.Input(new Vector2(40_000_001f, -5f)), false),
+        (0.0171f, RecordingSample.Input(new Vector2(7f, 8f), held: true, pressed: true, released: true), false),
+        (0.02f, RecordingSample.Input(new Vector2(7f, 8f), keysHeld: [Key.W, Key.Left], keysPressed: [Key.W, Key.Escape], keysReleased: [Key.Escape]), false),
+        (0.02f, RecordingSample.Input(new Vector2(7f, 8f), keysHeld: [Key.W], screen: new Vector2(720.5f, 1280f)), true),
+        (0f, RecordingSample.Input(new Vector2(7f, 8f), keysHeld: [Key.W], screen: new Vector2(1920, 1080)), true),
+        (0.1f, RecordingSample.Input(new Vector2(7f, 8f), screen: new Vector2(1920, 1080)), false),
+        (float.PositiveInfinity, RecordingSample.Input(new Vector2(float.NaN, 1f)), false),
+    ];
+
+    [Fact]
+    public void Frames_header_and_events_read_back_exactly_as_written()
+    {
+        var file = new MemoryStream();
+        using (var writer = new ReplayWriter(file, RecordingSample.Header()))
+        {
+            foreach (var (seconds, input, fullscreen) in AwkwardFrames) writer.Step(seconds, input, fullscreen);
+            writer.ApplicationPaused(true);
+            writer.ApplicationPaused(false);
+            for (int i = 0; i < 10; i++) writer.Step(0.1f, AwkwardFrames[^2].input, false);
+            writer.Quit();
+        }
+
+        var recording = ReplayReader.Read(file.ToArray(), RecordingSample.Version);
+
+        var expected = AwkwardFrames.Select(f => RecordingSample.Describe(f.seconds, f.input, f.fullscreen))
+            .Concat(Enumerable.Repeat(RecordingSample.Describe(0.1f, AwkwardFrames[^2].input, false), 10));
+        Assert.Equal(expected, RecordingSample.Steps(recording));
+        var kinds = recording.Events.Select(e => e.Kind).SkipWhile(k => k == ReplayEventKind.Step).ToList();
+        Assert.Equal(new[] { ReplayEventKind.Paused, ReplayEventKind.Resumed, ReplayEventKind.Step, ReplayEventKind.Quit }, kinds);
+        Assert.Equal(ReplayEnding.Closed, recording.Ending);
+
+        var header = recording.Header;
+        var written = RecordingSample.Header();
+        Assert.Equal((written.ProgramVersion, written.Seed, written.Platform, written.CanGoFullscreen),
+            (header.ProgramVersion, header.Seed, header.Platform, header.CanGoFullscreen));
+        Assert.Equal(written.StartStore.OrderBy(kv => kv.Key, StringComparer.Ordinal), header.StartStore);
+        Assert.Equal(written.StartOptions, header.StartOptions);
+    }
+
+    [Fact]
+    public void Frames_where_nothing_changes_take_no_room_and_a_jittery_clock_a_couple_of_bytes_a_frame()
+    {
+        var idle = new MemoryStream();
+        var jittery = new MemoryStream();
+        var still = RecordingSample.Input(new Vector2(300, 200));
+        using (var a = new ReplayWriter(idle, RecordingSample.Header()))
+        using (var b = new ReplayWriter(jittery, RecordingSample.Header()))
+        {
+            for (int i = 0; i < 3600; i++)
+            {
+                a.Step(1f / 60f, still, false);
+                // Whole microseconds, as the desktop clock hands them in, wandering around a 60th of a second.
+                b.Step((float)((16_667 + (i * 37 % 200) - 100) / 1e6), still, false);
+            }
+        }
+        long headerBytes = HeaderBytes();
+
+        // One block a second: kind, length, a repeat record and the check.
+        Assert.InRange(idle.ToArray().Length - headerBytes, 1, 60 * 10 + 40);
+        Assert.InRange(jittery.ToArray().Length - headerBytes, 3600, 3600 * 3 + 60 * 8 + 40);
+        Assert.Equal(3600, ReplayReader.Read(jittery.ToArray(), RecordingSample.Version).Frames);
+    }
+
+    [Fact]
+    public void A_recording_stops_at_its_cap_with_a_file_that_plays_the_run_up_to_there()
+    {
+        var full = new MemoryStream();
+        var capped = new MemoryStream();
+        const long cap = 2000;
+        ReplayWriter writer;
+        using (var whole = new ReplayWriter(full, RecordingSample.Header()))
+        using (writer = new ReplayWriter(capped, RecordingSample.Header(), maxBytes: cap))
+        {
+            for (int i = 0; i < 5000; i++)
+            {
+                var input = RecordingSample.Input(new Vector2(i % 977, i % 13));
+                whole.Step(1f / 60f, input, false);
+                writer.Step(1f / 60f, input, false);
+            }
+            Assert.True(writer.ReachedCap);
+            Assert.True(writer.Stopped);
+        }
+
+        Assert.InRange(capped.ToArray().Length, cap - 400, cap);
+        var recording = ReplayReader.Read(capped.ToArray(), RecordingSample.Version);
+        Assert.Equal(ReplayEnding.ReachedCap, recording.Ending);
+        var all = RecordingSample.Steps(ReplayReader.Read(full.ToArray(), RecordingSample.Version));
+        var kept = RecordingSample.Steps(recording);
+        Assert.InRange(kept.Count, 60, 4999);
+        Assert.Equal(all.Take(kept.Count), kept);
+    }
+
+    [Fact]
+    public void A_file_left_by_a_killed_run_plays_every_block_written_and_says_it_was_cut_short()
+    {
+        var file = new MemoryStream();
+        var writer = new ReplayWriter(file, RecordingSample.Header());
+        // Ten frames of 0.1 s make a block; the 35th frame waits in memory when the run dies.
+        for (int i = 0; i < 35; i++) writer.Step(0.1f, RecordingSample.Input(new Vector2(i, i)), false);
+
+        var recording = ReplayReader.Read(file.ToArray(), RecordingSample.Version);
+
+        Assert.Equal(ReplayEnding.CutShort, recording.Ending);
+        Assert.Equal(30, recording.Frames);
+        Assert.Equal(3.0, recording.Seconds, 4);
+    }
+
+    [Fact]
+    public void A_disk_that_fails_is_told_once_and_the_run_goes_on_without_a_recording()
+    {
+        var errors = new StringWriter();
+        var disk = new FailingStream(failAfterBytes: 300);
+        var writer = new ReplayWriter(disk, RecordingSample.Header(), errors: errors);
+        for (int i = 0; i < 2000; i++) writer.Step(0.1f, RecordingSample.Input(new Vector2(i, i)), false);
+        writer.Quit();
+        writer.Close();
+
+        Assert.True(writer.Stopped);
+        var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("Could not write the recording", lines[0]);
+        Assert.Contains("disk full", lines[0]);
+    }
+
+    private static long HeaderBytes()
+    {
+        var file = new MemoryStream();
+        _ = new ReplayWriter(file, RecordingSample.Header());
+        return file.Length;
+    }
+
+    private sealed class FailingStream(int failAfterBytes) : MemoryStream
+    {
+        public override void Write(ReadOnlySpan<byte> buffer)
+        {
+            if (Length + buffer.Length > failAfterBytes) throw new IOException("disk full");
+            base.Write(buffer);
+        }
+    }
+}
