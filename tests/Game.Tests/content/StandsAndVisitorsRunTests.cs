@@ -40,7 +40,9 @@ public class StandsAndVisitorsRunTests
         Assert.All(visitors, v => Assert.Contains(show.Transform, v.VisitedTargets));
 
         var bills = stand.MoneyStacked.ToList();
-        Play(() => stand.MoneyStacked.Count == 0 && p.Player.MoneyStacked.Count == 4, 30f, "collecting the bills");
+        // The keeper walks over and takes them.
+        p.WalkTo(Stands[0] + new Vector3(0f, 0f, 3f));
+        p.RunUntil(() => stand.MoneyStacked.Count == 0 && p.Player.MoneyStacked.Count == 4, 5f, "collecting the bills");
         Assert.Equal(bills.AsEnumerable().Reverse(), p.Player.MoneyStacked);
         Assert.Equal(0, auto.Failures);
         Assert.Empty(p.World.Log.Errors);
