@@ -69,4 +69,27 @@ public class AutoplayTests
         for (int i = 0; i < node.ChildCount; i++) n += Descendants(node.GetChild(i));
         return n;
     }
+
+    [Fact]
+    public void From_a_fresh_store_it_plays_the_ten_tutorial_steps_in_order_with_the_desk_backing_the_counters_on_every_frame()
+    {
+        var p = new MuseumPlayer();
+        var tutorial = p.Engine.FindObjectOfType<TutorialController>()!;
+        var auto = new Autoplayer(p.Engine, p.Input);
+        var passed = new List<int>();
+        p.EachFrame = () =>
+        {
+            LoopInvariants.AssertPilesBackTheCounters(p);
+            Assert.Empty(p.World.Log.Errors); // nothing thrown and caught by the engine
+            if (passed.Count == 0 || passed[^1] != tutorial.CurrentTutorialLevel) passed.Add(tutorial.CurrentTutorialLevel);
+        };
+        p.RunUntilWith(auto.BeforeFrame, () => tutorial.IsDone, 300f, "the ten tutorial steps");
+        passed.Add(tutorial.CurrentTutorialLevel);
+        p.EachFrame = null;
+
+        Assert.Equal(Enumerable.Range(0, 11), passed);
+        Assert.All(tutorial.Tutorials, t => Assert.False(t.Cursor!.ActiveSelf));
+        Assert.Empty(tutorial.ArrowController!.Targets);
+        Assert.Equal(0, auto.Failures);
+    }
 }

@@ -84,22 +84,4 @@ public class TutorialStepsTests
         p.Run(1.2f);
         Assert.False(picture.ActiveSelf);
     }
-
-    [Fact]
-    public void The_steps_pass_in_order_as_the_first_round_is_played()
-    {
-        var p = Stored();
-        var tutorial = Tutorial(p);
-        var auto = new Game.Autoplay.Autoplayer(p.Engine, p.Input);
-        var passed = new List<(int step, double at)>();
-        p.EachFrame = () =>
-        {
-            if (passed.Count == 0 || passed[^1].step != tutorial.CurrentTutorialLevel) passed.Add((tutorial.CurrentTutorialLevel, p.Engine.Time.TimeSinceStartPrecise));
-        };
-        p.RunUntilWith(auto.BeforeFrame, () => tutorial.IsDone, 600f, "the ten tutorial steps");
-        passed.Add((tutorial.CurrentTutorialLevel, p.Engine.Time.TimeSinceStartPrecise));
-        Assert.True(Enumerable.Range(0, 11).SequenceEqual(passed.Select(x => x.step)), string.Join(",", passed.Select(x => $"{x.step}@{x.at:0.0}")));
-        Assert.All(tutorial.Tutorials, t => Assert.False(t.Cursor!.ActiveSelf));
-        Assert.Empty(tutorial.ArrowController!.Targets);
-    }
 }
