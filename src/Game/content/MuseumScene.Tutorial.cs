@@ -37,7 +37,7 @@ public static partial class MuseumScene
     }
 
     /// <summary>How far from the player's middle the guide arrow lies, pointing the way.</summary>
-    private const float GuideArrowReach = 1.5f;
+    private const float GuideArrowReach = 2f;
 
     // The arrow follows the player's feet without turning with the player: its node turns to the marker.
     private static ArrowController BuildGuideArrow(SceneBuilder b, MuseumSceneContext scene)

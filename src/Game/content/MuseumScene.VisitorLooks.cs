@@ -92,8 +92,9 @@ public static partial class MuseumScene
         balloon.AddComponent<Balloon>();
         var t = balloon.Transform;
         b.Picture("Bubble", t, Vector3.Zero, BubbleSize, BubbleSize, bubble);
-        // A little nearer the camera than the bubble, so it is drawn over it.
-        var iconAt = new Vector3(0f, (GamePictures.BalloonIconCentre.Y - 0.5f) * BubbleSize, 0.03f);
+        // Nearer the camera than the bubble by more than the icon's lift could put it behind, wherever on the
+        // screen the balloon is: see-through pictures are drawn far to near by their middles.
+        var iconAt = new Vector3(0f, (GamePictures.BalloonIconCentre.Y - 0.5f) * BubbleSize, 0.25f);
         for (int k = 1; k <= icons.Length; k++) b.Picture($"Icon{k}", t, iconAt, BalloonIconSize, BalloonIconSize, icons[k - 1]).Hidden();
         balloon.Hidden();
         return t;
