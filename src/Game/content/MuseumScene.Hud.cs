@@ -63,7 +63,7 @@ public static partial class MuseumScene
         var restart = RoundIconButton(e, node, "RestartButton", new Vector2(0f, 1f), new Vector2(Margin + RoundButton / 2f, TopRowY),
             GamePictures.OrangeBadge, GamePictures.Restart, out _);
         panel.restartButtonRect = restart.GetComponent<UiRect>();
-        Bind(e, restart, null, GameSounds.Click);
+        Bind(e, restart, null, SoundNames.Click);
 
         var money = Pill(e, node, "Money", new Vector2(-160f, TopRowY), 300f, GamePictures.Coin);
         control.MoneyText = money.text;
@@ -91,7 +91,7 @@ public static partial class MuseumScene
         var play = CandyButton(e, node, "PlayButton", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(460f, 160f),
             Green, GreenEdge, "PLAY", 84f);
         play.label.AddComponent<BlinkText>();
-        Bind(e, play.button, panel.OnPressStart, GameSounds.Start);
+        Bind(e, play.button, panel.OnPressStart, SoundNames.Start);
         return panel;
     }
 
@@ -146,7 +146,7 @@ public static partial class MuseumScene
 
         var button = CandyButton(e, self.Transform, "ContinueButton", new Vector2(0.5f, 0f), new Vector2(0f, 110f),
             new Vector2(440f, 140f), color, edge, action, 66f);
-        Bind(e, button.button, panel.OnPressRestart, GameSounds.Click);
+        Bind(e, button.button, panel.OnPressRestart, SoundNames.Click);
         heading.Text = title;
 
         self.GameObject.SetActive(false);
@@ -178,9 +178,9 @@ public static partial class MuseumScene
         settings.soundSprites = new SettingsSprite { on = GamePictures.SoundOn, off = GamePictures.SoundOff };
         settings.vibrationSprites = new SettingsSprite { on = GamePictures.VibrationOn, off = GamePictures.VibrationOff };
 
-        Bind(e, gear, settings.OnPressSettingsButton, GameSounds.Click);
-        Bind(e, sound.GameObject.AddComponent<UiButton>(), settings.OnPressSoundButton, GameSounds.Toggle);
-        Bind(e, vibration.GameObject.AddComponent<UiButton>(), settings.OnPressVibrationButton, GameSounds.Toggle);
+        Bind(e, gear, settings.OnPressSettingsButton, SoundNames.Click);
+        Bind(e, sound.GameObject.AddComponent<UiButton>(), settings.OnPressSoundButton, SoundNames.Toggle);
+        Bind(e, vibration.GameObject.AddComponent<UiButton>(), settings.OnPressVibrationButton, SoundNames.Toggle);
         return settings;
     }
 
@@ -189,7 +189,7 @@ public static partial class MuseumScene
     /// <summary>A press plays its sound, then does its job.</summary>
     private static void Bind(Engine e, UiButton button, Action? press, string sound)
     {
-        button.OnClick.AddListener(() => GameSounds.Play(e, sound));
+        button.OnClick.AddListener(() => SoundEffects.Play(e, sound));
         if (press is not null) button.OnClick.AddListener(press);
     }
 

@@ -26,6 +26,9 @@ public static partial class MuseumScene
         scene.Data = data;
         scene.GameManager = survivors.AddComponent<GameManager>();
         survivors.AddComponent<SoundManager>().sounds = GameSounds.Entries();
+        var music = survivors.AddComponent<MusicPlayer>();
+        music.menuLoop = GameMusic.Menu;
+        music.playLoop = GameMusic.Play;
         survivors.AddComponent<DelayManager>();
 
         scene.Level = engine.CreateObject("LevelManager").AddComponent<LevelManager>();

@@ -73,9 +73,9 @@ public static partial class MuseumScene
         {
             rows =
             [
-                MenuRow(e, options.self!, "SoundSwitch", 0, "", Blue, BlueEdge, menu.ToggleSound, out menu.soundText, GameSounds.Toggle),
-                MenuRow(e, options.self!, "ShakeSwitch", 1, "", Blue, BlueEdge, menu.ToggleShake, out menu.shakeText, GameSounds.Toggle),
-                MenuRow(e, options.self!, "FullscreenSwitch", 2, "", Blue, BlueEdge, menu.ToggleFullscreen, out menu.fullscreenText, GameSounds.Toggle),
+                MenuRow(e, options.self!, "SoundSwitch", 0, "", Blue, BlueEdge, menu.ToggleSound, out menu.soundText, SoundNames.Toggle),
+                MenuRow(e, options.self!, "ShakeSwitch", 1, "", Blue, BlueEdge, menu.ToggleShake, out menu.shakeText, SoundNames.Toggle),
+                MenuRow(e, options.self!, "FullscreenSwitch", 2, "", Blue, BlueEdge, menu.ToggleFullscreen, out menu.fullscreenText, SoundNames.Toggle),
                 MenuRow(e, options.self!, "BackButton", 3, "BACK", Grey, GreyEdge, menu.CloseSettings, out _),
             ],
         };
@@ -111,7 +111,7 @@ public static partial class MuseumScene
 
     /// <summary>A raised button in the column's <paramref name="slot"/> (0 at the top), with its ring behind it.</summary>
     private static PauseMenuRow MenuRow(Engine e, GameObject page, string name, int slot, string caption, Color color, Color edge,
-        Action press, out UiText label, string sound = GameSounds.Click)
+        Action press, out UiText label, string sound = SoundNames.Click)
     {
         float y = -(MenuFirstRowTop + MenuRowHeight / 2f + slot * (MenuRowHeight + MenuRowGap));
         var top = new Vector2(0.5f, 1f);

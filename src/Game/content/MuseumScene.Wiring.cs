@@ -82,6 +82,6 @@ public static partial class MuseumScene
 
         // Level manager: the end of a level is heard.
         var engine = s.Engine;
-        Built(s.Level, "level manager").endGameEvent.AddListener(success => GameSounds.Play(engine, success ? GameSounds.Success : GameSounds.Fail));
+        Built(s.Level, "level manager").endGameEvent.AddListener(success => SoundEffects.Play(engine, success ? SoundNames.Success : SoundNames.Fail));
     }
 }

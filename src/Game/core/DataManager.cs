@@ -23,6 +23,11 @@ public class DataManager : Component
     private readonly string TICKET_DATA = "ticket";
     private readonly string SOUND_DATA = "sound";
     private readonly string VIBRATION_DATA = "vibration";
+    private readonly string MUSIC_VOLUME_DATA = "musicvolume";
+    private readonly string EFFECTS_VOLUME_DATA = "effectsvolume";
+
+    /// <summary>The loudest a volume setting goes, in percent.</summary>
+    public const int FullVolume = 100;
 
     public int level;
     public int money;
@@ -30,6 +35,10 @@ public class DataManager : Component
     public int tutorial;
     public bool sound;
     public bool vibration;
+
+    /// <summary>Music and effects volume in percent, 0 to <see cref="FullVolume"/>, under the sound switch.</summary>
+    public int musicVolume = FullVolume;
+    public int effectsVolume = FullVolume;
 
     public int[] AreasPrices = new int[SlotCount];
     public int[] ShowAreaPrices = new int[SlotCount];
@@ -152,6 +161,8 @@ public class DataManager : Component
         money = StoredMoney();
         sound = Store.GetInt(SOUND_DATA, 1) == 1;
         vibration = Store.GetInt(VIBRATION_DATA, 1) == 1;
+        musicVolume = StoredVolume(MUSIC_VOLUME_DATA);
+        effectsVolume = StoredVolume(EFFECTS_VOLUME_DATA);
     }
 
     private void BindScene(DataManager fresh)
@@ -280,6 +291,24 @@ public class DataManager : Component
         Store.Flush();
         vibration = isOn;
     }
+
+    /// <summary>Writes the music volume (held to 0..100) and commits it at once, as the switches are.</summary>
+    public void SetMusicVolume(int percent)
+    {
+        musicVolume = Math.Clamp(percent, 0, FullVolume);
+        Store.SetInt(MUSIC_VOLUME_DATA, musicVolume);
+        Store.Flush();
+    }
+
+    public void SetEffectsVolume(int percent)
+    {
+        effectsVolume = Math.Clamp(percent, 0, FullVolume);
+        Store.SetInt(EFFECTS_VOLUME_DATA, effectsVolume);
+        Store.Flush();
+    }
+
+    // A volume outside 0..100 in the file reads as the nearest one inside.
+    private int StoredVolume(string key) => Math.Clamp(Store.GetInt(key, FullVolume), 0, FullVolume);
 
     private int StoredMoney() => Math.Max(0, Store.GetInt(MONEY_DATA, StartingMoney));
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using TamberTemplate;
 
 /// <summary>Where the n-th object of a pile sits (n counted from 0), as an offset from the pile's first slot.</summary>
 public delegate Vector3 PileSlot(int n);
@@ -9,11 +10,15 @@ public delegate Vector3 PileSlot(int n);
 /// node: its local position and rotation are the pile's base, and its parent holds every object on the pile.
 /// The n-th object sits at the marker's local position plus the slot rule's offset for n, so an object added
 /// after the top was taken fills the freed slot. The list only references the objects: whoever takes one
-/// off decides where it goes next. An object counts as on the pile from the moment its hop starts.
+/// off decides where it goes next. An object counts as on the pile from the moment its hop starts, and
+/// every hop sounds the pile's <see cref="HopSound"/>.
 /// </summary>
 [Serializable]
-public sealed class ItemPile(PileSlot slot)
+public sealed class ItemPile(PileSlot slot, string? hopSound = null)
 {
+    /// <summary>The sound of an object hopping onto this pile (one of <see cref="SoundNames"/>); none when null.</summary>
+    public readonly string? HopSound = hopSound;
+
     /// <summary>The marker of the lowest slot.</summary>
     public Transform? First;
 
@@ -58,7 +63,14 @@ public sealed class ItemPile(PileSlot slot)
         var jump = node.DOLocalJump(target, height, 1, seconds);
         if (id is not null) jump.SetId(id);
         Items.Add(item);
+        SoundHop(item);
         return jump;
+    }
+
+    /// <summary>Sounds an object hopping onto the pile (or flying to its top to vanish there).</summary>
+    public void SoundHop(GameObject item)
+    {
+        if (HopSound is not null) SoundEffects.Play(item.Engine, HopSound);
     }
 
     /// <summary>Takes the top object off the list and returns it; null when the pile is empty.</summary>

@@ -117,6 +117,7 @@ public class ArcheologyArea : Component
             player.RestrictMovement = true;
         }
         GameHaptics.Pulse(Engine, HapticPulse.Heavy);
+        SoundEffects.Play(Engine, SoundNames.DigDone);
 
         var find = ItemDigged?.Transform;
         if (find is not null && Engine.MainCamera is { } camera && camera.Transform.ChildCount > 0)
@@ -124,6 +125,7 @@ public class ArcheologyArea : Component
             find.SetParent(camera.Transform.GetChild(0), true);
             find.DOLocalMove(System.Numerics.Vector3.Zero, RevealSeconds);
             find.DOLocalRotate(System.Numerics.Vector3.Zero, RevealSeconds, RotateMode.Fast);
+            SoundEffects.Play(Engine, SoundNames.Reveal);
         }
         player?.Shovel?.GetComponent<Shovel>()?.ResetPos();
 

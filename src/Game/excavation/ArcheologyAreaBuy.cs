@@ -12,6 +12,7 @@ public class ArcheologyAreaBuy : Component
         var controller = GameController.Instance;
         if (controller is null || controller.MoneyCount < site.Cost) return;
         GameHaptics.Pulse(Engine, HapticPulse.Heavy);
+        SoundEffects.Play(Engine, SoundNames.Buy);
         site.BuyArea();
     }
 }

@@ -32,6 +32,7 @@ public class DigArea : Component
         if (++counter < StepsPerStroke) return;
         counter = 0;
         GameHaptics.Pulse(Engine, HapticPulse.Heavy);
+        SoundEffects.Play(Engine, SoundNames.Dig);
         site.Dig();
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Platform;
+using TamberTemplate;
 
 /// <summary>
 /// A dig site's truck. Its route is fixed when the scene starts: out of the site along x = <see cref="xStart"/>
@@ -32,6 +33,7 @@ public class Truck : Component
         foreach (var collider in GameObject.GetComponentsInChildren<Collider>(includeInactive: true))
             if (!collider.IsTrigger) collider.Enabled = false;
 
+        SoundEffects.Play(Engine, SoundNames.Truck);
         Transform.DOShakeScale(0.5f, new Vector3(0.05f), 1, 90f, fadeOut: true)
             .SetLoops(-1, LoopType.Yoyo)
             .SetEase(Ease.InOutQuad);

@@ -49,6 +49,7 @@ public class ItemShow : Component
         if (item is null || !item.isClear) return;
 
         itemFilled = true;
+        SoundEffects.Play(Engine, SoundNames.Exhibit);
         if (GameController.Instance is { } controller) controller.MaxTicketCount++;
         WaitingSign?.SetActive(false);
         PopName();
@@ -58,7 +59,11 @@ public class ItemShow : Component
         find.SetParent(ItemPos, true);
         find.DOLocalJump(Vector3.Zero, 1f, 1, PlaceSeconds);
         find.DOScale(Shown, PlaceSeconds);
-        find.DOLocalRotate(Vector3.Zero, PlaceSeconds, RotateMode.Fast).OnComplete(() => MoneyTable?.GlassAnimation());
+        find.DOLocalRotate(Vector3.Zero, PlaceSeconds, RotateMode.Fast).OnComplete(() =>
+        {
+            MoneyTable?.GlassAnimation();
+            SoundEffects.Play(Engine, SoundNames.Glass);
+        });
 
         player.FoundItem = null;
         player.Animator?.SetLayerWeight(AnimatorParams.CarryLayer, 0f);
@@ -84,6 +89,7 @@ public class ItemShow : Component
     private void Pay(Customer customer)
     {
         if (MoneyTable is not { } stand || stand.IsFull || GameController.Instance?.MoneyTemplate is not { } bill) return;
+        SoundEffects.Play(Engine, SoundNames.Coin);
         stand.StackMoney(Instantiate(bill, customer.Transform.Position, Quaternion.Identity));
     }
 

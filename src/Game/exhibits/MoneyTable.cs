@@ -20,7 +20,7 @@ public class MoneyTable : Component
     private const float HopHeight = 2f;
 
     public ItemShow? ItemShow;
-    public ItemPile Moneys = new(PileLayouts.StandBill);
+    public ItemPile Moneys = new(PileLayouts.StandBill, SoundNames.BillHop);
     public Transform? Glass;
     public int Cost;
     public WorldText? CostTMP;
@@ -79,6 +79,7 @@ public class MoneyTable : Component
             if (GameController.Instance is { } controller && controller.MoneyCount >= Cost)
             {
                 GameHaptics.Pulse(Engine, HapticPulse.Medium);
+                SoundEffects.Play(Engine, SoundNames.Buy);
                 BuyArea();
             }
             return;

@@ -33,6 +33,7 @@ public class TutorialController : Component
     {
         if (IsDone || !Passed(CurrentTutorialLevel)) return;
         CurrentTutorialLevel++;
+        SoundEffects.Play(Engine, SoundNames.TutorialStep);
         CheckStatus();
     }
 

@@ -44,8 +44,8 @@ public class PlayerParent : Component
     public float SlideSpeed = 5f;
     public GameObject? CleanerBrush;
     public ParticleEffect? CleanerParticle;
-    public ItemPile Moneys = new(PileLayouts.CarriedBill);
-    public ItemPile Tickets = new(PileLayouts.CarriedTicket);
+    public ItemPile Moneys = new(PileLayouts.CarriedBill, SoundNames.BillHop);
+    public ItemPile Tickets = new(PileLayouts.CarriedTicket, SoundNames.TicketHop);
     public GameObject? Shovel;
 
     /// <summary>The slot of the lowest carried bill; its parent holds every carried bill.</summary>

@@ -38,6 +38,7 @@ public class Shovel : Component
         var hand = GameController.Instance?.PlayerParent?.ShovelPos;
         if (hand is null) return;
         Pulse(HapticPulse.Selection);
+        SoundEffects.Play(Engine, SoundNames.ShovelUp);
         Transform.SetParent(hand, true);
         Engine.Tweens.Kill(TweenIds.ShovelAnim);
         Transform.DOLocalJump(Vector3.Zero, HopHeight, 1, HopSeconds).SetId(TweenIds.ShovelAnim);
@@ -51,6 +52,7 @@ public class Shovel : Component
     {
         if (!isShovelUsing) return;
         Pulse(HapticPulse.Warning);
+        SoundEffects.Play(Engine, SoundNames.ShovelDown);
         Transform.SetParent(null, true);
         Engine.Tweens.Kill(TweenIds.ShovelAnim);
         Transform.DOJump(TempPos, HopHeight, 1, HopSeconds).SetId(TweenIds.ShovelAnim);

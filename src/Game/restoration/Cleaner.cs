@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using TamberTemplate;
 
 /// <summary>
 /// The table brush. The player grabs it in cleaning mode (it carries the tag "RayTrigger") and drags it; here
@@ -78,6 +79,7 @@ public class Cleaner : Component
             Engine.Log.Error($"The brush ignores mud piece {piece.GameObject.Name}: no find holds it.");
             return;
         }
+        SoundEffects.Play(Engine, SoundNames.Brush);
         item.RemoveMud(piece);
         other.GetComponent<Mud>()?.Clean();
     }

@@ -33,6 +33,7 @@ public class Item : Component
         if (!_Muds.Remove(mud) || _Muds.Count > 0) return;
         if (GameController.Instance?.Table is { } table) StartCoroutine(table.CloseMechanic());
         isClear = true;
+        SoundEffects.Play(Engine, SoundNames.Clean);
         if (Covering is { } covering)
             covering.DOScale(0f, CoveringShrinkSeconds).OnComplete(() => Destroy(covering.GameObject));
     }

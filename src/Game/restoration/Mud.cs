@@ -11,6 +11,10 @@ public class Mud : Component
     {
         if (GameController.Instance?.ParticleClean is { } puff)
             Destroy(Instantiate(puff, Transform.Position, Transform.Rotation), PuffLifetime);
-        Transform.DOScale(0f, ShrinkSeconds).OnComplete(() => Destroy(GameObject));
+        Transform.DOScale(0f, ShrinkSeconds).OnComplete(() =>
+        {
+            SoundEffects.Play(Engine, SoundNames.MudFall);
+            Destroy(GameObject);
+        });
     }
 }

@@ -51,6 +51,7 @@ public class Table : Component
         _isBusy = true;
         player.Mechanic = PlayerParent.CleaningMode;
         GameHaptics.Pulse(Engine, HapticPulse.Heavy);
+        SoundEffects.Play(Engine, SoundNames.TablePlace);
 
         if (_Camera is { } camera && CameraParentClean is { } view)
         {

@@ -45,6 +45,7 @@ public class Car : Component
     {
         if (!other.CompareTag(Tags.Player) || other.GetComponentInParent<PlayerParent>() is not { } player) return;
         GameHaptics.Pulse(Engine, HapticPulse.Medium);
+        SoundEffects.Play(Engine, SoundNames.Bump);
         Engine.Tweens.Kill(TweenIds.JumpPlayer);
         player.RestrictMovement = true;
         var at = player.Transform.Position;
@@ -59,5 +60,6 @@ public class Car : Component
     {
         if (_knocked is { } player) player.RestrictMovement = false;
         GameHaptics.Pulse(Engine, HapticPulse.Medium);
+        SoundEffects.Play(Engine, SoundNames.Recover);
     }
 }

@@ -1,4 +1,5 @@
 using Platform;
+using TamberTemplate;
 
 /// <summary>
 /// The square the player holds to open the crossing: 150 physics steps without a break (three seconds), the
@@ -7,6 +8,9 @@ using Platform;
 public class LightSquare : Component
 {
     public const int HoldSteps = 150;
+
+    // A soft tick every half second while the square fills, each a little higher.
+    private const int FillTickSteps = 25;
 
     public LightArea? LightArea;
     public MeshRenderer? Picture;
@@ -25,6 +29,7 @@ public class LightSquare : Component
     {
         if (!other.CompareTag(Tags.Player)) return;
         if (_count > 0) _count--;
+        if (_count > 0 && _count % FillTickSteps == 0) SoundEffects.Play(Engine, SoundNames.SquareFill, 2f - _count / (float)HoldSteps);
         // (count / 100, 1, count / 100): whiter than white above 100, white at 100, green at 0.
         float k = _count / 100f;
         if (Picture is not null) Picture.Material.Color = new Color(k, 1f, k, 1f);

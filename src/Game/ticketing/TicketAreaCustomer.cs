@@ -41,6 +41,7 @@ public class TicketAreaCustomer : Component
         customer.VisitedTargets.Add(Transform);
         customer.Movement();
         controller?.IncrementTicketCount(-1);
+        SoundEffects.Play(Engine, SoundNames.Coin);
         if (controller?.MoneyTemplate is { } bill && TicketAreaPlayer is { } desk)
             desk.StackMoney(Instantiate(bill, customer.Transform.Position, Quaternion.Identity));
         GiveTicket(customer);

@@ -24,8 +24,8 @@ public class TicketAreaPlayer : Component
     private const float CarryLayerOff = 0f;
 
     public CustomerController? CustomerController;
-    public ItemPile Moneys = new(PileLayouts.DeskBill);
-    public ItemPile Tickets = new(PileLayouts.DeskTicket);
+    public ItemPile Moneys = new(PileLayouts.DeskBill, SoundNames.BillHop);
+    public ItemPile Tickets = new(PileLayouts.DeskTicket, SoundNames.TicketHop);
     private bool _PlayerHere;
 
     // An unloading chain is running; leaving and coming back while it waits must not start a second one.
@@ -178,6 +178,7 @@ public class TicketAreaPlayer : Component
     {
         var node = item.Transform;
         node.SetParent(pile.Parent, true);
+        pile.SoundHop(item);
         node.DOLocalJump(pile.SlotPosition(pile.Count), HopHeight, 1, HopSeconds).OnComplete(() => Destroy(item));
     }
 }

@@ -69,6 +69,7 @@ public class TicketSeller : Component
         if (TicketTemplate is null) return;
         var ticket = Instantiate(TicketTemplate, Transform.Position, Quaternion.Identity);
         GameHaptics.Pulse(Engine, pulse);
+        SoundEffects.Play(Engine, SoundNames.Print);
         player.StackTicket(ticket);
     }
 }

@@ -1,13 +1,18 @@
 namespace Platform;
 
 /// <summary>
-/// Makes the game's sounds at start: tones, sweeps and noise bursts shaped by an envelope, joined or mixed.
-/// Everything is mono float PCM at <see cref="DefaultSampleRate"/> unless asked otherwise. Noise takes a
-/// random source so that the same seed makes the same sound.
+/// Makes the game's sounds at start: tones, sweeps, struck partials and noise bursts shaped by an envelope,
+/// joined, layered or mixed. Everything is mono float PCM at <see cref="DefaultSampleRate"/> unless asked
+/// otherwise. Tones carry no harmonic above <see cref="ToneCutoffHz"/> (or just under half the sample rate),
+/// so nothing folds back and nothing hisses on headphones. Noise takes a random source so that the same seed
+/// makes the same sound.
 /// </summary>
 public static class AudioSynth
 {
     public const int DefaultSampleRate = 44100;
+
+    /// <summary>The highest harmonic a tone keeps.</summary>
+    public const float ToneCutoffHz = 10000f;
 
     /// <summary>A steady note.</summary>
     public static AudioClip Tone(string name, float frequency, float seconds, Waveform wave = Waveform.Sine, float volume = 0.5f,
@@ -21,16 +26,45 @@ public static class AudioSynth
         if (!(fromHz > 0f) || !(toHz > 0f)) throw new ArgumentOutOfRangeException(nameof(fromHz), "Frequencies must be positive.");
         var env = envelope ?? Envelope.Default;
         var samples = new float[SampleCount(seconds, sampleRate)];
+        // Harmonics are counted at the highest pitch the glide reaches, so none ever crosses the limit.
+        int harmonics = BandLimitedWave.HarmonicsUnder(MathF.Max(fromHz, toHz), CutoffFor(sampleRate));
         double phase = 0;
         double ratio = toHz / (double)fromHz;
         for (int i = 0; i < samples.Length; i++)
         {
             double t = i / (double)sampleRate;
             double f = fromHz * Math.Pow(ratio, samples.Length <= 1 ? 0 : i / (double)(samples.Length - 1));
-            samples[i] = Shape(wave, phase) * volume * env.Gain((float)t, seconds);
+            samples[i] = BandLimitedWave.Sample(wave, harmonics, phase) * volume * env.Gain((float)t, seconds);
             phase += f / sampleRate;
             phase -= Math.Floor(phase);
         }
+        return new AudioClip(name, samples, sampleRate);
+    }
+
+    /// <summary>
+    /// A struck body (bell, glass, metal, wood): sine partials at <c>ratio</c> times <paramref name="frequency"/>,
+    /// each at its own <c>gain</c> and dying away over its own <c>decay</c> seconds (to about 1/1000), after a
+    /// short soft onset. Partials above the tone limit are left out.
+    /// </summary>
+    public static AudioClip Partials(string name, float frequency, float seconds, float volume,
+        (float ratio, float gain, float decay)[] partials, float attack = 0.002f, int sampleRate = DefaultSampleRate)
+    {
+        if (!(frequency > 0f)) throw new ArgumentOutOfRangeException(nameof(frequency), "Frequencies must be positive.");
+        var samples = new float[SampleCount(seconds, sampleRate)];
+        var edges = new Envelope(attack, 0f, 1f, MathF.Min(0.02f, seconds * 0.25f));
+        float cutoff = CutoffFor(sampleRate);
+        foreach (var (ratio, gain, decay) in partials)
+        {
+            double f = frequency * ratio;
+            if (f >= cutoff || !(decay > 0f)) continue;
+            double fall = Math.Log(1000.0) / decay;
+            for (int i = 0; i < samples.Length; i++)
+            {
+                double t = i / (double)sampleRate;
+                samples[i] += (float)(gain * Math.Exp(-fall * t) * Math.Sin(2 * Math.PI * f * t));
+            }
+        }
+        for (int i = 0; i < samples.Length; i++) samples[i] *= volume * edges.Gain(i / (float)sampleRate, seconds);
         return new AudioClip(name, samples, sampleRate);
     }
 
@@ -69,14 +103,26 @@ public static class AudioSynth
     /// <summary>The parts played together from the same start, summed and kept within -1..1.</summary>
     public static AudioClip Mix(string name, params AudioClip[] parts)
     {
-        int rate = CommonRate(parts);
-        var samples = new float[parts.Max(p => p.SampleCount)];
-        foreach (var p in parts)
-        {
-            var s = p.Samples;
-            for (int i = 0; i < s.Length; i++) samples[i] += s[i];
-        }
+        var mixed = Arrange(name, Array.ConvertAll(parts, p => (0f, p)));
+        var samples = mixed.Samples.ToArray();
         for (int i = 0; i < samples.Length; i++) samples[i] = Math.Clamp(samples[i], -1f, 1f);
+        return new AudioClip(name, samples, mixed.SampleRate);
+    }
+
+    /// <summary>Each part starting <c>at</c> seconds in, summed where they overlap: notes that ring into each
+    /// other instead of being cut where the next one starts. Lasts until the last part ends.</summary>
+    public static AudioClip Arrange(string name, params (float at, AudioClip part)[] parts)
+    {
+        int rate = CommonRate(Array.ConvertAll(parts, p => p.part));
+        var starts = Array.ConvertAll(parts, p => SampleCount(p.at, rate));
+        int length = 0;
+        for (int i = 0; i < parts.Length; i++) length = Math.Max(length, starts[i] + parts[i].part.SampleCount);
+        var samples = new float[length];
+        for (int p = 0; p < parts.Length; p++)
+        {
+            var s = parts[p].part.Samples;
+            for (int i = 0; i < s.Length; i++) samples[starts[p] + i] += s[i];
+        }
         return new AudioClip(name, samples, rate);
     }
 
@@ -99,15 +145,8 @@ public static class AudioSynth
         return rate;
     }
 
-    // One period over phase 0..1, in -1..1.
-    private static float Shape(Waveform wave, double phase) => wave switch
-    {
-        Waveform.Sine => (float)Math.Sin(phase * 2 * Math.PI),
-        Waveform.Square => phase < 0.5 ? 1f : -1f,
-        Waveform.Triangle => (float)(phase < 0.5 ? 4 * phase - 1 : 3 - 4 * phase),
-        Waveform.Saw => (float)(2 * phase - 1),
-        _ => 0f,
-    };
+    // Just under half the sample rate at low rates, so a test's 8 kHz clip still has no folded harmonic.
+    private static float CutoffFor(int sampleRate) => MathF.Min(ToneCutoffHz, 0.45f * sampleRate);
 }
 
 public enum Waveform
@@ -119,8 +158,8 @@ public enum Waveform
 }
 
 /// <summary>
-/// Loudness over a sound's life: rise to full over <see cref="Attack"/>, fall to <see cref="Sustain"/> over
-/// <see cref="Decay"/>, hold, and fade to silence over the last <see cref="Release"/> seconds. Times in seconds,
+/// Loudness over a sound's life: rise smoothly to full over <see cref="Attack"/>, fall to <see cref="Sustain"/> over
+/// <see cref="Decay"/>, hold, and fade smoothly to silence over the last <see cref="Release"/> seconds. Times in seconds,
 /// <see cref="Sustain"/> in 0..1.
 /// </summary>
 public readonly record struct Envelope(float Attack, float Decay, float Sustain, float Release)
@@ -137,11 +176,14 @@ public readonly record struct Envelope(float Attack, float Decay, float Sustain,
     public float Gain(float t, float length)
     {
         float g;
-        if (t < Attack) g = t / Attack;
+        if (t < Attack) g = Smooth(t / Attack);
         else if (t < Attack + Decay) g = 1f - (1f - Sustain) * ((t - Attack) / Decay);
         else g = Sustain;
         float untilEnd = length - t;
-        if (Release > 0f && untilEnd < Release) g *= MathF.Max(0f, untilEnd / Release);
+        if (Release > 0f && untilEnd < Release) g *= Smooth(MathF.Max(0f, untilEnd / Release));
         return g;
     }
+
+    // An S-shaped ramp: it leaves and reaches its ends flat, so the edges of a note spread no click.
+    private static float Smooth(float x) => x * x * (3f - 2f * x);
 }

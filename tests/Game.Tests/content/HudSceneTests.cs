@@ -117,12 +117,11 @@ public class HudSceneTests
         f.StartPlay();
         f.Tap("SettingsButton");
         f.Run(SettingsPanel.PressDuration + 0.05f);
-        Assert.Equal(new[] { GameSounds.Start, GameSounds.Click }, f.Played);
+        Assert.Equal(new[] { SoundNames.Start, SoundNames.Click }, f.Played);
 
+        // The switch's own sound plays as it goes off; after it, a press reaches the backend no more.
         f.Tap("SoundButton");
         f.Tap("SettingsButton");
-        var last = f.Audio.OfKind(AudioEventKind.Play).Last();
-        Assert.Equal(GameSounds.Click, last.Clip!.Name);
-        Assert.Equal(0f, last.Volume);
+        Assert.Equal(new[] { SoundNames.Start, SoundNames.Click, SoundNames.Toggle }, f.Played);
     }
 }

@@ -93,8 +93,12 @@ public sealed class HudFixture
         return list;
     }
 
-    /// <summary>The clips the backend was asked to play, by name, in order.</summary>
-    public List<string> Played => Audio.OfKind(AudioEventKind.Play).Select(a => a.Clip!.Name).ToList();
+    /// <summary>The clips the backend was asked to play, by name, in order, the music's notes left out.</summary>
+    public List<string> Played => Audio.Events
+        .Where(a => a.Kind is AudioEventKind.Play or AudioEventKind.PlayOneShot && !IsMusic(a.Clip!.Name))
+        .Select(a => a.Clip!.Name).ToList();
+
+    private static bool IsMusic(string clip) => SoundManager.instance?.sounds.Any(s => s.music && s.clip?.Name == clip) == true;
 }
 
 internal static class Approx
