@@ -12,7 +12,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     /// <summary>Frames per half of a stream's double buffer: about 46 ms at 44.1 kHz, enough to ride out a slow frame.</summary>
     private const int ChunkFrames = 2048;
-    private const int MaxVoices = 32;
+    // The music holds a dozen voices at most; the effects, each under its own limit, share the rest.
+    private const int MaxVoices = 48;
 
     private readonly Dictionary<AudioSource, Voice> _main = new(ReferenceEqualityComparer.Instance);
     private readonly List<Voice> _voices = new();

@@ -230,7 +230,7 @@ public static class SaveDamage
         var keys = new List<(string, int, int)>
         {
             ("level", 1, 9), ("money", 0, 5000), ("ticket", 0, 30), ("tutorial", 0, 9),
-            ("sound", 0, 1), ("vibration", 0, 1), ("tutorial-sample", 0, 3),
+            ("sound", 0, 1), ("vibration", 0, 1), ("tutorial-sample", 0, 3), ("musicvolume", 0, 100), ("effectsvolume", 0, 100),
         };
         for (int i = 0; i < 10; i++) keys.Add(("archeologyarea" + i, 0, 500));
         for (int i = 0; i < 10; i++) keys.Add(("archeologyareapercentage" + i, 0, 100));

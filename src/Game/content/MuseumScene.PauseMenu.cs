@@ -10,12 +10,17 @@ public static partial class MuseumScene
     public const int PauseMenuSortOrder = 10;
 
     private const float MenuCardWidth = 760f;
-    private const float MenuCardHeight = 840f;
+    private const float MenuCardHeight = 880f;
     private const float MenuRowWidth = 600f;
     private const float MenuRowHeight = 124f;
     private const float MenuRowGap = 28f;
     private const float MenuFirstRowTop = 130f;
     private const float MenuRing = 10f;
+
+    // The settings page holds six rows: shorter ones, closer together.
+    private const float SettingsRowHeight = 92f;
+    private const float SettingsRowGap = 16f;
+    private const float SettingsCaption = 46f;
 
     private static readonly Color Veil = new(0.05f, 0.06f, 0.1f, 0.6f);
     private static readonly Color Blue = GamePictures.BadgeBlue;
@@ -73,10 +78,12 @@ public static partial class MuseumScene
         {
             rows =
             [
-                MenuRow(e, options.self!, "SoundSwitch", 0, "", Blue, BlueEdge, menu.ToggleSound, out menu.soundText, SoundNames.Toggle),
-                MenuRow(e, options.self!, "ShakeSwitch", 1, "", Blue, BlueEdge, menu.ToggleShake, out menu.shakeText, SoundNames.Toggle),
-                MenuRow(e, options.self!, "FullscreenSwitch", 2, "", Blue, BlueEdge, menu.ToggleFullscreen, out menu.fullscreenText, SoundNames.Toggle),
-                MenuRow(e, options.self!, "BackButton", 3, "BACK", Grey, GreyEdge, menu.CloseSettings, out _),
+                SettingsRow(e, options.self!, "SoundSwitch", PauseMenu.SoundRow, "", Blue, BlueEdge, menu.ToggleSound, out menu.soundText, SoundNames.Toggle),
+                SettingsRow(e, options.self!, "MusicVolume", PauseMenu.MusicRow, "", Blue, BlueEdge, menu.CycleMusicVolume, out menu.musicText, SoundNames.Toggle),
+                SettingsRow(e, options.self!, "EffectsVolume", PauseMenu.EffectsRow, "", Blue, BlueEdge, menu.CycleEffectsVolume, out menu.effectsText, SoundNames.Toggle),
+                SettingsRow(e, options.self!, "ShakeSwitch", PauseMenu.ShakeRow, "", Blue, BlueEdge, menu.ToggleShake, out menu.shakeText, SoundNames.Toggle),
+                SettingsRow(e, options.self!, "FullscreenSwitch", PauseMenu.FullscreenRow, "", Blue, BlueEdge, menu.ToggleFullscreen, out menu.fullscreenText, SoundNames.Toggle),
+                SettingsRow(e, options.self!, "BackButton", PauseMenu.BackRow, "BACK", Grey, GreyEdge, menu.CloseSettings, out _, SoundNames.Click),
             ],
         };
 
@@ -111,16 +118,24 @@ public static partial class MuseumScene
 
     /// <summary>A raised button in the column's <paramref name="slot"/> (0 at the top), with its ring behind it.</summary>
     private static PauseMenuRow MenuRow(Engine e, GameObject page, string name, int slot, string caption, Color color, Color edge,
-        Action press, out UiText label, string sound = SoundNames.Click)
+        Action press, out UiText label, string sound = SoundNames.Click) =>
+        MenuRow(e, page, name, slot, caption, color, edge, press, out label, sound, MenuRowHeight, MenuRowGap, 54f);
+
+    private static PauseMenuRow SettingsRow(Engine e, GameObject page, string name, int slot, string caption, Color color, Color edge,
+        Action press, out UiText label, string sound) =>
+        MenuRow(e, page, name, slot, caption, color, edge, press, out label, sound, SettingsRowHeight, SettingsRowGap, SettingsCaption);
+
+    private static PauseMenuRow MenuRow(Engine e, GameObject page, string name, int slot, string caption, Color color, Color edge,
+        Action press, out UiText label, string sound, float height, float gap, float fontSize)
     {
-        float y = -(MenuFirstRowTop + MenuRowHeight / 2f + slot * (MenuRowHeight + MenuRowGap));
+        float y = -(MenuFirstRowTop + height / 2f + slot * (height + gap));
         var top = new Vector2(0.5f, 1f);
         var ring = Image(e, page.Transform, name + "Ring", top, new Vector2(0f, y),
-            new Vector2(MenuRowWidth + 2f * MenuRing, MenuRowHeight + 2f * MenuRing), GamePictures.Ink);
-        ring.CornerRadius = MenuRowHeight * 0.32f + MenuRing;
+            new Vector2(MenuRowWidth + 2f * MenuRing, height + 2f * MenuRing), GamePictures.Ink);
+        ring.CornerRadius = height * 0.32f + MenuRing;
         ring.RaycastTarget = false;
-        var (button, text) = CandyButton(e, page.Transform, name, top, new Vector2(0f, y), new Vector2(MenuRowWidth, MenuRowHeight),
-            color, edge, caption, 54f);
+        var (button, text) = CandyButton(e, page.Transform, name, top, new Vector2(0f, y), new Vector2(MenuRowWidth, height),
+            color, edge, caption, fontSize);
         Bind(e, button, press, sound);
         label = text.GetComponent<UiText>()!;
         return new PauseMenuRow { button = button, focus = ring.GameObject };

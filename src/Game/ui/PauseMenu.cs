@@ -21,7 +21,8 @@ public struct PauseMenuPage
 
 /// <summary>
 /// The pause menu over a frozen world: Esc or P opens it and closes it again; the arrows (or W and S) pick a
-/// button and Enter (or Space) presses it, as a click does. Opening stops game time and, if the game was in
+/// button and Enter (or Space) presses it, as a click does. On a volume row Left and Right (or A and D) turn
+/// it down and up; a press turns it up a step and round from full to silent. Opening stops game time and, if the game was in
 /// play, holds the play state at Pause; closing gives back exactly what was taken, so a menu opened before
 /// play or over the end panel leaves the game's own state as it found it. The buttons' jobs are bound by the
 /// scene to the public operations below.
@@ -36,7 +37,10 @@ public class PauseMenu : Component
     public const int ResumeRow = 0, RestartRow = 1, SettingsRow = 2, QuitRow = 3;
 
     // Settings page rows.
-    public const int SoundRow = 0, ShakeRow = 1, FullscreenRow = 2, BackRow = 3;
+    public const int SoundRow = 0, MusicRow = 1, EffectsRow = 2, ShakeRow = 3, FullscreenRow = 4, BackRow = 5;
+
+    /// <summary>How far one press or arrow moves a volume, in percent.</summary>
+    public const int VolumeStep = 25;
 
     // Restart page rows: the safe answer comes last and is the one picked first.
     public const int ConfirmRow = 0, CancelRow = 1;
@@ -50,6 +54,8 @@ public class PauseMenu : Component
     public PauseMenuPage confirmRestart;
 
     public UiText? soundText;
+    public UiText? musicText;
+    public UiText? effectsText;
     public UiText? shakeText;
     public UiText? fullscreenText;
 
@@ -58,7 +64,7 @@ public class PauseMenu : Component
 
     private bool _resumePlay;
     private float _timeScale = 1f;
-    private (bool sound, bool shake, bool fullscreen)? _switchesShown;
+    private (bool sound, int music, int effects, bool shake, bool fullscreen)? _switchesShown;
 
     public bool IsOpen { get; private set; }
     public Page CurrentPage { get; private set; }
@@ -87,6 +93,8 @@ public class PauseMenu : Component
         ShowSwitches();
         if (Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.W)) Move(-1);
         if (Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.S)) Move(1);
+        if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.A)) TurnSelectedVolume(-VolumeStep);
+        if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.D)) TurnSelectedVolume(VolumeStep);
         if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)) PressSelected();
     }
 
@@ -144,6 +152,11 @@ public class PauseMenu : Component
         ShowSwitches();
     }
 
+    /// <summary>The music a step louder, round to silent after full.</summary>
+    public void CycleMusicVolume() => SetVolume(music: true, Cycled(Volumes().music));
+
+    public void CycleEffectsVolume() => SetVolume(music: false, Cycled(Volumes().effects));
+
     public void ToggleShake()
     {
         settingsPanel?.OnPressVibrationButton();
@@ -174,6 +187,35 @@ public class PauseMenu : Component
     {
         var rows = PageOf(CurrentPage).rows;
         if (rows is not null && Selected < rows.Length) rows[Selected].button?.Click();
+    }
+
+    private void TurnSelectedVolume(int step)
+    {
+        if (CurrentPage != Page.Settings || Selected is not (MusicRow or EffectsRow)) return;
+        bool music = Selected == MusicRow;
+        var (m, e) = Volumes();
+        SetVolume(music, (music ? m : e) + step);
+    }
+
+    private static int Cycled(int percent) => percent >= DataManager.FullVolume ? 0 : Math.Min(DataManager.FullVolume, percent + VolumeStep);
+
+    // Stored at once, as the switches are, and heard at once.
+    private void SetVolume(bool music, int percent)
+    {
+        var data = DataManager.instance;
+        if (!SingleInstance.IsRegistered(data, this)) return;
+        if (music) data!.SetMusicVolume(percent);
+        else data!.SetEffectsVolume(percent);
+        var sound = SoundManager.instance;
+        if (SingleInstance.IsRegistered(sound, this))
+            sound!.SetVolumes(data.musicVolume / (float)DataManager.FullVolume, data.effectsVolume / (float)DataManager.FullVolume);
+        ShowSwitches();
+    }
+
+    private (int music, int effects) Volumes()
+    {
+        var data = DataManager.instance;
+        return SingleInstance.IsRegistered(data, this) ? (data!.musicVolume, data.effectsVolume) : (DataManager.FullVolume, DataManager.FullVolume);
     }
 
     private bool Close()
@@ -221,13 +263,17 @@ public class PauseMenu : Component
     {
         var data = DataManager.instance;
         bool registered = SingleInstance.IsRegistered(data, this);
-        var now = (!registered || data!.sound, !registered || data!.vibration, Engine.Window.IsFullscreen);
+        var volumes = Volumes();
+        var now = (sound: !registered || data!.sound, volumes.music, volumes.effects, shake: !registered || data!.vibration,
+            fullscreen: Engine.Window.IsFullscreen);
         if (_switchesShown == now) return;
         _switchesShown = now;
-        SetText(soundText, "SOUND", now.Item1);
+        SetText(soundText, "SOUND", now.sound);
+        if (musicText is not null) musicText.Text = $"MUSIC: {now.music}%";
+        if (effectsText is not null) effectsText.Text = $"EFFECTS: {now.effects}%";
         // On a desktop the vibration switch governs the nudge of the view that stands in for it.
-        SetText(shakeText, GameManager.IsPhone(Engine) ? "VIBRATION" : "SCREEN SHAKE", now.Item2);
-        SetText(fullscreenText, "FULLSCREEN", now.Item3);
+        SetText(shakeText, GameManager.IsPhone(Engine) ? "VIBRATION" : "SCREEN SHAKE", now.shake);
+        SetText(fullscreenText, "FULLSCREEN", now.fullscreen);
     }
 
     private static void SetText(UiText? text, string name, bool on)

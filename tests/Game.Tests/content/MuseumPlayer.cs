@@ -20,9 +20,9 @@ public sealed class MuseumPlayer
     public readonly WorldFixture World;
     private readonly Steering _stick;
 
-    public MuseumPlayer(IKeyValueStore? store = null)
+    public MuseumPlayer(IKeyValueStore? store = null, IAudioBackend? audio = null)
     {
-        World = new WorldFixture(store);
+        World = new WorldFixture(store, audio);
         _stick = new Steering(World.Input);
         World.Run(Frame);
     }

@@ -16,10 +16,10 @@ public sealed class WorldFixture
 
     public readonly IKeyValueStore Store;
 
-    public WorldFixture(IKeyValueStore? store = null)
+    public WorldFixture(IKeyValueStore? store = null, IAudioBackend? audio = null)
     {
         Store = store ?? new MemoryKeyValueStore();
-        Engine = new Engine(new EngineOptions { Store = Store, Input = Input, Log = Log, Haptics = Haptics, Seed = 1 });
+        Engine = new Engine(new EngineOptions { Store = Store, Input = Input, Log = Log, Haptics = Haptics, Audio = audio, Seed = 1 });
         MuseumScene.Register(Engine);
         Engine.Scenes.Load(MuseumScene.Name);
     }

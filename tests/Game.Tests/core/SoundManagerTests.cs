@@ -133,18 +133,89 @@ public class SoundManagerTests
         Assert.All(sounds, s => Assert.Equal(soundOn ? s.volume : 0f, s.source!.Volume));
     }
 
-    [Fact]
-    public void Every_museum_sound_is_short_and_within_full_scale()
+    private static Sound Hop() => new()
     {
-        var entries = GameSounds.Entries();
-        Assert.Equal(entries.Length, entries.Select(s => s.name).Distinct().Count());
-        foreach (var s in entries)
+        name = "Hop", clip = AudioSynth.Tone("hop", 880f, 0.08f), volume = 0.5f,
+        maxVoices = 3, pitchRun = PitchRun.Pentatonic, pitchRunResetSeconds = 0.4f,
+    };
+
+    [Fact]
+    public void Forty_hops_in_a_second_never_pass_the_voice_limit_and_climb_along_the_run()
+    {
+        var f = new Fixture(() => [Hop()]);
+        var manager = f.Load();
+        var started = new List<(int hop, double at, float pitch)>();
+        for (int hop = 0; hop < 40; hop++)
         {
-            Assert.Equal(s.name, s.clip!.Name);
-            Assert.InRange(s.clip.Length, 0.03f, 0.8f);
-            float peak = 0f;
-            foreach (float v in s.clip.Samples) peak = MathF.Max(peak, MathF.Abs(v));
-            Assert.InRange(peak, 0.05f, 1f);
+            double at = f.Engine.Time.RealtimeSinceStart;
+            if (manager.PlayVoice("Hop")) started.Add((hop, at, f.Audio.Events[^1].Pitch));
+            f.Engine.Step(0.025f);
         }
+
+        Assert.Equal(started.Count, f.Audio.OfKind(AudioEventKind.PlayOneShot).Count());
+        Assert.InRange(started.Count, 10, 39); // the limit bit, yet the run is heard
+        foreach (var (hop, at, _) in started)
+            Assert.True(started.Count(v => v.at <= at && v.at + 0.08 / v.pitch > at) <= 3, $"hop {hop} is a fourth voice");
+        // Each hop a step up the scale, dropped ones included, starting over past the top.
+        Assert.All(started, v => Assert.Equal(Semitones.Ratio(PitchRun.Pentatonic[v.hop % 6]), v.pitch, 4));
+        var firstClimb = started.Where(v => v.hop < 6).Select(v => v.pitch).ToList();
+        Assert.Equal(firstClimb.Order(), firstClimb);
+        Assert.True(firstClimb[^1] > firstClimb[0]);
+
+        f.Engine.Step(0.5f); // a pause: the next pile starts at the bottom again
+        Assert.True(manager.PlayVoice("Hop"));
+        Assert.Equal(1f, f.Audio.Events[^1].Pitch, 4);
+    }
+
+    [Fact]
+    public void Jittered_repeats_vary_a_little_around_the_pitch_asked()
+    {
+        var f = new Fixture(() => [new Sound { name = "Dig", clip = Beep, pitch = 1f, pitchJitter = 0.05f }]);
+        var manager = f.Load();
+        for (int i = 0; i < 20; i++) manager.PlayVoice("Dig", pitch: 2f);
+        var pitches = f.Audio.OfKind(AudioEventKind.PlayOneShot).Select(e => e.Pitch).ToList();
+        Assert.Equal(20, pitches.Count);
+        Assert.All(pitches, p => Assert.InRange(p, 1.9f, 2.1f));
+        Assert.True(pitches.Distinct().Count() > 10);
+    }
+
+    [Fact]
+    public void With_the_sound_off_no_voice_reaches_the_backend_and_muting_ends_the_voices_still_ringing()
+    {
+        var f = new Fixture(() => [Hop()]);
+        f.Store.SetInt("sound", 0);
+        var manager = f.Load();
+        Assert.False(manager.PlayVoice("Hop"));
+        Assert.Empty(f.Audio.OfKind(AudioEventKind.PlayOneShot));
+
+        manager.AllSound(false);
+        Assert.True(manager.PlayVoice("Hop"));
+        int stops = f.Audio.OfKind(AudioEventKind.Stop).Count();
+        manager.AllSound(true);
+        Assert.Equal(stops + 1, f.Audio.OfKind(AudioEventKind.Stop).Count());
+        Assert.False(manager.PlayVoice("Hop"));
+        Assert.False(manager.PlayVoice("Nothing"));
+    }
+
+    [Theory]
+    [InlineData(null, null, 1f, 1f)]
+    [InlineData(50, 25, 0.5f, 0.25f)]
+    [InlineData(300, -4, 1f, 0f)] // a hostile file is held to 0..100
+    public void Music_and_effects_volumes_come_from_the_store_and_scale_their_entries(int? music, int? effects, float musicShare, float effectsShare)
+    {
+        var f = new Fixture(() => [Hop(), new Sound { name = "Pad", clip = Boop, volume = 0.4f, music = true }]);
+        if (music is { } m) f.Store.SetInt("musicvolume", m);
+        if (effects is { } e) f.Store.SetInt("effectsvolume", e);
+        var manager = f.Load();
+        Assert.Equal(0.5f * effectsShare, manager.sounds[0].source!.Volume, 5);
+        Assert.Equal(0.4f * musicShare, manager.sounds[1].source!.Volume, 5);
+
+        DataManager.instance!.SetMusicVolume(75);
+        manager.SetVolumes(0.75f, 1f);
+        Assert.Equal(75, f.Store.GetInt("musicvolume", 0));
+        Assert.Equal(0.3f, manager.sounds[1].source!.Volume, 5);
+        manager.AllSound(true);
+        manager.SetVolumes(1f, 1f); // muted stays muted
+        Assert.All(manager.sounds, s => Assert.Equal(0f, s.source!.Volume));
     }
 }

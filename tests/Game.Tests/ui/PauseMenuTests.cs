@@ -81,11 +81,42 @@ public class PauseMenuTests
         Assert.Equal(PauseMenu.Page.Settings, menu.CurrentPage);
         Assert.Equal("SETTINGS", menu.title!.Text);
         Assert.Null(f.Engine.FindObject("FullscreenSwitch")); // nothing to switch without a window
-        Key(f, Platform.Key.Down);
-        Key(f, Platform.Key.Down);
-        Assert.Equal(PauseMenu.BackRow, menu.Selected);
+        var walked = new List<int>();
+        for (int i = 0; i < 4; i++)
+        {
+            Key(f, Platform.Key.Down);
+            walked.Add(menu.Selected);
+        }
+        Assert.Equal(new[] { PauseMenu.MusicRow, PauseMenu.EffectsRow, PauseMenu.ShakeRow, PauseMenu.BackRow }, walked);
         Key(f, Platform.Key.Space);
         Assert.Equal((PauseMenu.Page.Main, PauseMenu.SettingsRow), (menu.CurrentPage, menu.Selected));
+    }
+
+    [Fact]
+    public void The_volume_rows_step_round_by_press_and_by_arrow_and_keep_what_they_set()
+    {
+        var f = InPlay();
+        var menu = Menu(f);
+        Key(f, Platform.Key.Escape);
+        f.Tap("PauseSettingsButton");
+        Assert.Equal(("MUSIC: 100%", "EFFECTS: 100%"), (menu.musicText!.Text, menu.effectsText!.Text));
+
+        f.Tap("MusicVolume"); // full goes round to silent
+        f.Tap("MusicVolume");
+        Assert.Equal("MUSIC: 25%", menu.musicText.Text);
+        Assert.Equal(25, f.Store.GetInt("musicvolume", -1));
+        Key(f, Platform.Key.Down);  // the ring followed the tap; down is the effects row
+        Key(f, Platform.Key.Left);
+        Key(f, Platform.Key.Left);
+        Assert.Equal(("EFFECTS: 50%", 50), (menu.effectsText.Text, f.Store.GetInt("effectsvolume", -1)));
+        for (int i = 0; i < 4; i++) Key(f, Platform.Key.Right); // held at full
+        Assert.Equal("EFFECTS: 100%", menu.effectsText.Text);
+        Key(f, Platform.Key.Down);
+        Key(f, Platform.Key.Left); // not a volume row: nothing turns
+        Assert.Equal(("MUSIC: 25%", "EFFECTS: 100%"), (menu.musicText.Text, menu.effectsText.Text));
+
+        var sounds = SoundManager.instance!.sounds;
+        Assert.All(sounds, s => Assert.Equal(s.volume * (s.music ? 0.25f : 1f), s.source!.Volume, 5));
     }
 
     [Fact]
