@@ -24,7 +24,7 @@ public static class GameSounds
     private static readonly Lazy<Made[]> Clips = new(MakeClips);
 
     /// <summary>One entry as made: its clip, its volume in the mix, and how it plays as a voice.</summary>
-    private readonly record struct Made(string Name, AudioClip Clip, float Volume, int Voices = 2, float Jitter = 0f,
+    internal readonly record struct Made(string Name, AudioClip Clip, float Volume, int Voices = 2, float Jitter = 0f,
         float[]? Run = null, bool Music = false);
 
     /// <summary>A fresh list for a scene's <see cref="SoundManager"/>: new entries over the shared clips.</summary>
@@ -41,7 +41,8 @@ public static class GameSounds
         music = c.Music,
     });
 
-    private static Made[] MakeClips()
+    /// <summary>Synthesises every clip afresh (what the first scene load pays once).</summary>
+    internal static Made[] MakeClips()
     {
         // Its own seed: making sounds must not move the game's random numbers.
         var random = new RandomSource(7);
