@@ -3,8 +3,9 @@ using Platform;
 
 /// <summary>
 /// Sends a car along the street every three, four or five seconds, from one end or the other, and takes away
-/// the cars that have driven past the far end. A lane queued back to its spawn point gets no car that
-/// would appear inside another, and never more than <see cref="MaxCars"/> drive at once.
+/// the cars that have driven past the far end, keeping them to send again (an hour of traffic makes no new
+/// cars once every look has driven). A lane queued back to its spawn point gets no car that would appear
+/// inside another, and never more than <see cref="MaxCars"/> drive at once.
 /// </summary>
 public class CarSpawner : Component
 {
@@ -22,6 +23,8 @@ public class CarSpawner : Component
     public Transform? RightSpawnPos;
 
     private readonly List<Car> _live = new();
+    private readonly Dictionary<GameObject, Stack<Car>> _parked = new();
+    private readonly Dictionary<Car, GameObject> _lookOf = new();
 
     public IReadOnlyList<Car> Live => _live;
 
@@ -33,18 +36,14 @@ public class CarSpawner : Component
         int pick = Cars.Count > 0 ? Random.Range(0, Cars.Count) : -1;
         int cruise = Random.Range(4, 5);
         var spawn = side == 1 ? LeftSpawnPos : RightSpawnPos;
-        if (pick >= 0 && spawn is not null && _live.Count < MaxCars && Clear(spawn, fromRight: side == 0))
+        if (pick >= 0 && spawn is not null && _live.Count < MaxCars && Clear(spawn, fromRight: side == 0)
+            && Take(Cars[pick], spawn) is { } car)
         {
-            var copy = Instantiate(Cars[pick], spawn.Position, spawn.Rotation);
-            copy.Transform.SetParent(spawn, true);
-            if (copy.GetComponent<Car>() is { } car)
-            {
-                var forward = copy.Transform.Forward * cruise;
-                if (car.Body is { } body) body.Velocity = forward;
-                car.StartFromRight = side == 0;
-                car.speed = forward;
-                _live.Add(car);
-            }
+            var forward = car.Transform.Forward * cruise;
+            if (car.Body is { } body) body.Velocity = forward;
+            car.StartFromRight = side == 0;
+            car.speed = forward;
+            _live.Add(car);
         }
         Invoke(nameof(SpawnCar), Random.Range(3, 6));
     }
@@ -60,8 +59,39 @@ public class CarSpawner : Component
             var start = car.StartFromRight ? RightSpawnPos.Position : LeftSpawnPos.Position;
             if (MathF.Abs(car.Transform.Position.X - start.X) < street) continue;
             _live.RemoveAt(i);
-            Destroy(car.GameObject);
+            Park(car);
         }
+    }
+
+    // A car of this look that drove off before, else a new one; placed at the spawn point, which holds it.
+    private Car? Take(GameObject look, Transform spawn)
+    {
+        if (_parked.TryGetValue(look, out var parked) && parked.TryPop(out var again) && IsAlive(again))
+        {
+            again.Transform.SetParent(spawn, false);
+            again.Transform.SetPositionAndRotation(spawn.Position, spawn.Rotation);
+            again.GameObject.SetActive(true);
+            again.WheelRotation(true);
+            return again;
+        }
+        var copy = Instantiate(look, spawn.Position, spawn.Rotation);
+        copy.Transform.SetParent(spawn, true);
+        if (copy.GetComponent<Car>() is not { } car) return null;
+        _lookOf[car] = look;
+        return car;
+    }
+
+    private void Park(Car car)
+    {
+        if (!_lookOf.TryGetValue(car, out var look))
+        {
+            Destroy(car.GameObject);
+            return;
+        }
+        car.WheelRotation(false);
+        car.GameObject.SetActive(false);
+        if (!_parked.TryGetValue(look, out var parked)) _parked[look] = parked = new Stack<Car>();
+        parked.Push(car);
     }
 
     // Only a car of the same lane can stand in the way of a new one.

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Platform;
 
 /// <summary>
@@ -79,20 +81,27 @@ internal sealed class Lifecycle
 
     public void OnActiveChanged(GameObject go, bool active)
     {
-        foreach (var c in go.ComponentList.ToArray())
+        // A snapshot, as a callback may add components; rented, as pooled objects switch often.
+        int count = go.ComponentList.Count;
+        var snapshot = ArrayPool<Component>.Shared.Rent(count);
+        go.ComponentList.CopyTo(snapshot);
+        try
         {
-            if (c.IsDestroyed) continue;
-            if (active)
-            {
-                if (!c.Awoken)
-                {
-                    if (_batchDepth > 0) { if (!_batch.Contains(c)) _batch.Add(c); }
-                    else TryAwake(c);
-                }
-                else NotifyEnabled(c);
-            }
-            else NotifyDisabled(c);
+            for (int i = 0; i < count; i++) SwitchActive(snapshot[i], active);
         }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
+        }
+    }
+
+    private void SwitchActive(Component c, bool active)
+    {
+        if (c.IsDestroyed) return;
+        if (!active) NotifyDisabled(c);
+        else if (c.Awoken) NotifyEnabled(c);
+        else if (_batchDepth > 0) { if (!_batch.Contains(c)) _batch.Add(c); }
+        else TryAwake(c);
     }
 
     public void OnEnabledChanged(Component c)

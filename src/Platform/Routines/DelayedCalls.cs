@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Platform;
 
@@ -24,6 +25,10 @@ public sealed class DelayedCalls
     private readonly Engine _engine;
     private readonly List<Pending> _pending = new();
 
+    // A call scheduled again and again (a spawner's next car) costs nothing new once it has run.
+    private readonly Stack<Pending> _spare = new();
+    private readonly ConditionalWeakTable<Component, Dictionary<string, Action>> _calls = new();
+
     internal DelayedCalls(Engine engine) => _engine = engine;
 
     public void Invoke(Component owner, string methodName, float delay, float repeat)
@@ -35,15 +40,20 @@ public sealed class DelayedCalls
             _engine.Log.Error($"{owner.GetType().Name} has no parameterless method \"{methodName}\" to call.");
             return;
         }
-        var call = (Action)Delegate.CreateDelegate(typeof(Action), owner, method);
-        _pending.Add(new Pending
+        var calls = _calls.GetOrCreateValue(owner);
+        if (!calls.TryGetValue(methodName, out var call))
         {
-            Owner = owner,
-            Method = methodName,
-            Call = call,
-            DueAt = _engine.Time.FrameClock + Math.Max(0f, delay),
-            Repeat = repeat,
-        });
+            call = (Action)Delegate.CreateDelegate(typeof(Action), owner, method);
+            calls[methodName] = call;
+        }
+        var pending = _spare.Count > 0 ? _spare.Pop() : new Pending { Owner = owner, Method = methodName, Call = call };
+        pending.Owner = owner;
+        pending.Method = methodName;
+        pending.Call = call;
+        pending.DueAt = _engine.Time.FrameClock + Math.Max(0f, delay);
+        pending.Repeat = repeat;
+        pending.Cancelled = false;
+        _pending.Add(pending);
     }
 
     public void Cancel(Component owner, string? methodName)
@@ -77,6 +87,15 @@ public sealed class DelayedCalls
                 _engine.Log.Error($"Delayed call {p.Owner.GetType().Name}.{p.Method} stopped: {e.GetType().Name}: {e.Message}");
             }
         }
-        _pending.RemoveAll(static p => p.Cancelled);
+        for (int i = _pending.Count - 1; i >= 0; i--)
+        {
+            var done = _pending[i];
+            if (!done.Cancelled) continue;
+            // Kept for reuse, it must not keep a removed component alive.
+            done.Owner = null!;
+            done.Call = null!;
+            _spare.Push(done);
+            _pending.RemoveAt(i);
+        }
     }
 }

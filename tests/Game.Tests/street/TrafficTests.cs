@@ -18,12 +18,15 @@ public class TrafficTests
     public void Cars_come_every_three_four_or_five_seconds_and_cruise_at_four_units_a_second()
     {
         var (p, spawner) = Street();
-        var seen = new Dictionary<Car, double>();
+        // A car sent again after driving off is a new arrival too.
+        var before = new HashSet<Car>();
         var times = new List<double>();
         for (int frame = 0; frame < 60 * 60; frame++)
         {
             foreach (var car in spawner.Live)
-                if (seen.TryAdd(car, p.Engine.Time.TimeSinceStartPrecise)) times.Add(p.Engine.Time.TimeSinceStartPrecise);
+                if (!before.Contains(car)) times.Add(p.Engine.Time.TimeSinceStartPrecise);
+            before.Clear();
+            before.UnionWith(spawner.Live);
             p.Step();
         }
         Assert.True(times.Count >= 11, $"{times.Count} cars in a minute");
@@ -75,18 +78,24 @@ public class TrafficTests
     public void Cars_leave_the_street_past_its_far_end_so_their_number_stays_bounded()
     {
         var (p, spawner) = Street();
-        int most = 0;
-        var everSeen = new HashSet<Car>();
+        int most = 0, arrivals = 0;
+        var before = new HashSet<Car>();
         for (int frame = 0; frame < 60 * 240; frame++)
         {
             p.Step();
             most = Math.Max(most, spawner.Live.Count);
-            foreach (var car in spawner.Live) everSeen.Add(car);
+            foreach (var car in spawner.Live)
+                if (!before.Contains(car)) arrivals++;
+            before.Clear();
+            before.UnionWith(spawner.Live);
         }
-        Assert.True(everSeen.Count > 40, $"{everSeen.Count} cars in four minutes");
+        Assert.True(arrivals > 40, $"{arrivals} cars in four minutes");
         Assert.InRange(most, 1, 16);
-        Assert.Contains(everSeen, c => !EngineObject.IsAlive(c));
-        Assert.True(p.Engine.FindObjectsOfType<Car>().Count <= most);
+        // A car past the far end is put away, and sent again rather than a new one made.
+        var made = p.Engine.FindObjectsOfType<Car>(includeInactive: true);
+        Assert.All(made.Where(c => !spawner.Live.Contains(c)), c => Assert.False(c.GameObject.ActiveInHierarchy));
+        Assert.InRange(made.Count, spawner.Live.Count, most * spawner.Cars.Count);
+        Assert.True(made.Count < arrivals / 2, $"{made.Count} cars made for {arrivals} arrivals");
     }
 
     [Fact]
