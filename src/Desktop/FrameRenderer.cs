@@ -24,6 +24,9 @@ public sealed class FrameRenderer : IDisposable
         _ui = new UiRenderer(_text, _textures, _sprites);
     }
 
+    /// <summary>What the last frame's scene asked of the GPU.</summary>
+    public FrameWork Work => _scene.Work;
+
     public void Draw(Engine engine, int width, int height, Vector3 cameraNudge)
     {
         _scene.Render(engine, width, height, cameraNudge);

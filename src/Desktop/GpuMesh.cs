@@ -24,6 +24,8 @@ public sealed unsafe class GpuMesh : IDisposable
     public float Radius { get; private set; }
     public int IndexCount { get; private set; }
 
+    public int TriangleCount => (IndexCount > 0 ? IndexCount : VertexCount) / 3;
+
     /// <summary>Centre and half size of the box around the vertices, in the mesh's own space.</summary>
     public Vector3 BoundsCenter { get; private set; }
     public Vector3 BoundsExtents { get; private set; }

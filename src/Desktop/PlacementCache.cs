@@ -6,7 +6,8 @@ namespace Desktop;
 /// <summary>
 /// Where each renderer stands: its world matrix, the inverse, its world box and size, worked out again only
 /// when its node moves (<see cref="Transform.Version"/>) or its mesh changes, since most of a scene stands
-/// still. Entries of renderers nobody drew for a while are dropped.
+/// still; and how long it has stood still, for the sun's cached map. Entries of renderers nobody drew for a
+/// while are dropped.
 /// </summary>
 public sealed class PlacementCache
 {
@@ -22,8 +23,14 @@ public sealed class PlacementCache
         public Matrix4x4 Inverse;
         public WorldBounds Bounds;
         public float Radius;
+        /// <summary>The longest of its world axes: how much a unit of the mesh grows.</summary>
+        public float MaxScale;
         /// <summary>False when the node is squashed flat: nothing to draw.</summary>
         public bool Invertible;
+        /// <summary>Frames it has stood still: a node touched without moving does not count as a change.</summary>
+        public Stillness Stillness;
+        /// <summary>The stamp of the sun's cached map it was last drawn into (see <see cref="StaticShadowSet"/>).</summary>
+        public int MapStamp;
 
         internal GpuMesh? Mesh;
         internal int MeshShape;
@@ -35,15 +42,27 @@ public sealed class PlacementCache
     {
         if (!_entries.TryGetValue(renderer, out var p))
         {
-            p = new Placement();
+            p = new Placement { Stillness = Stillness.StartingAt(_frame) };
             _entries[renderer] = p;
             Refresh(p, renderer.Transform, mesh);
         }
-        else if (p.Mesh != mesh || p.MeshShape != mesh.ShapeVersion || p.TransformVersion != renderer.Transform.Version)
+        else if (p.Mesh != mesh || p.MeshShape != mesh.ShapeVersion)
+        {
             Refresh(p, renderer.Transform, mesh);
+            p.Stillness.Changed(_frame);
+        }
+        else if (p.TransformVersion != renderer.Transform.Version)
+        {
+            var before = p.World;
+            Refresh(p, renderer.Transform, mesh);
+            if (p.World != before) p.Stillness.Changed(_frame);
+        }
         p.LastUsed = _frame;
         return p;
     }
+
+    /// <summary>Frames ended so far.</summary>
+    public int Frame => _frame;
 
     private static void Refresh(Placement p, Transform transform, GpuMesh mesh)
     {
@@ -53,10 +72,11 @@ public sealed class PlacementCache
         p.World = transform.LocalToWorld;
         p.Invertible = Matrix4x4.Invert(p.World, out p.Inverse);
         p.Bounds = WorldBounds.Transform(mesh.BoundsCenter, mesh.BoundsExtents, p.World);
-        p.Radius = mesh.Radius * MaxScale(p.World);
+        p.MaxScale = LongestAxis(p.World);
+        p.Radius = mesh.Radius * p.MaxScale;
     }
 
-    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+    private static float LongestAxis(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
         MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13, m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23),
         m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33));
 

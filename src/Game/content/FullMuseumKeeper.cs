@@ -83,7 +83,7 @@ public sealed class FullMuseumKeeper : Component
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (!o.IsDestroyed && o.Transform.Parent is null && o.CompareTag(Tags.Customer)) count++;
+            if (!o.IsDestroyed && o.CompareTag(Tags.Customer)) count++;
         }
         return count;
     }
