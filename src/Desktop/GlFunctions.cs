@@ -11,6 +11,16 @@ public static class GlFunctions
 {
     private static readonly string[] SystemLibraries = ["libGL.so.1", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL"];
 
+    private static unsafe delegate* unmanaged<void> _flush;
+
+    /// <summary>Sends what was drawn so far to be put on screen, without waiting for it: a software renderer
+    /// then fills it in while the program goes on to the next draws.</summary>
+    public static unsafe void Flush()
+    {
+        if (_flush is null) _flush = (delegate* unmanaged<void>)Find("glFlush");
+        if (_flush is not null) _flush();
+    }
+
     public static unsafe nint Find(string name)
     {
         if (NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var raylib)

@@ -53,7 +53,7 @@ public sealed class MeshCache : IDisposable
         if (_primitives.TryGetValue(key, out var gpu)) return gpu;
         var mesh = PrimitiveMeshes.Build(shape, RoundDetail.Steps[step]);
         var geometry = mesh is null ? null : MeshGeometry.From(mesh);
-        gpu = geometry is null ? null : Create(geometry, dynamic: false);
+        gpu = geometry is null ? null : Create(geometry, dynamic: false, PrimitiveMeshes.IsClosed(shape));
         _primitives[key] = gpu;
         return gpu;
     }
@@ -90,8 +90,8 @@ public sealed class MeshCache : IDisposable
         if (!dynamic) e.Geometry = null; // the GPU holds it now
     }
 
-    private static GpuMesh Create(MeshGeometry g, bool dynamic) =>
-        GpuMesh.Create(g.Positions, g.Normals, g.Uvs, g.Rgba, g.Indices, dynamic);
+    private static GpuMesh Create(MeshGeometry g, bool dynamic, bool closed = false) =>
+        GpuMesh.Create(g.Positions, g.Normals, g.Uvs, g.Rgba, g.Indices, dynamic, closed);
 
     /// <summary>Ends a frame: now and then releases copies that were not drawn for a while.</summary>
     public void EndFrame()

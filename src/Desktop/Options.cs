@@ -23,6 +23,10 @@ public sealed record Options
     /// <summary>Time every frame and print the figures at exit.</summary>
     public bool FrameStats { get; init; }
 
+    /// <summary>Draw every shadow every frame, as if the sun's map of what stands still were not kept, to
+    /// compare pictures with the kept one.</summary>
+    public bool FreshShadows { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public bool ShowVersion { get; init; }
@@ -69,7 +73,8 @@ public sealed record Options
           --size WxH         window size in pixels (default 1280x720)
           --press X,Y@N      click window pixel X,Y (from the top-left) on frame N; may be given again
           --key NAME@N       tap the key NAME (such as Escape, P, Down, Enter) on frame N; may be given again
-          --frame-stats      print the median frame time and the time to the first frame at exit
+          --frame-stats      print the frame times, the time to the first frame and what a frame draws at exit
+          --fresh-shadows    draw every shadow every frame (to compare with the kept ones)
           --player-at X,Z    start play at once with the player at world x, z (e.g. 2,27)
           --autoplay         let the game play itself, to watch it (Esc still pauses)
           --full-museum      a finished museum with 150 visitors and the traffic, in memory only (the save is left alone)
@@ -154,6 +159,9 @@ public sealed record Options
                     break;
                 case "--frame-stats":
                     o = o with { FrameStats = true };
+                    break;
+                case "--fresh-shadows":
+                    o = o with { FreshShadows = true };
                     break;
                 case "--version":
                     o = o with { ShowVersion = true };

@@ -15,6 +15,16 @@ public sealed class PlacementCache
 
     private readonly Dictionary<MeshRenderer, Placement> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> _stale = new();
+    // World matrices of the nodes renderers hang from, so that a figure's limbs share their body's work.
+    private readonly Dictionary<Transform, NodeWorld> _nodes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Transform> _staleNodes = new();
+
+    private sealed class NodeWorld
+    {
+        public Matrix4x4 World;
+        public int Version = -1;
+        public int LastUsed;
+    }
     private int _frame;
 
     public sealed class Placement
@@ -31,6 +41,9 @@ public sealed class PlacementCache
         public Stillness Stillness;
         /// <summary>The stamp of the sun's cached map it was last drawn into (see <see cref="StaticShadowSet"/>).</summary>
         public int MapStamp;
+        /// <summary>Its draw group while untextured, and the mesh that group draws.</summary>
+        public DrawGroup? PlainGroup;
+        public GpuMesh? PlainGroupMesh;
 
         internal GpuMesh? Mesh;
         internal int MeshShape;
@@ -64,16 +77,50 @@ public sealed class PlacementCache
     /// <summary>Frames ended so far.</summary>
     public int Frame => _frame;
 
-    private static void Refresh(Placement p, Transform transform, GpuMesh mesh)
+    private void Refresh(Placement p, Transform transform, GpuMesh mesh)
     {
         p.Mesh = mesh;
         p.MeshShape = mesh.ShapeVersion;
         p.TransformVersion = transform.Version;
-        p.World = transform.LocalToWorld;
+        p.World = WorldOf(transform);
         p.Invertible = Matrix4x4.Invert(p.World, out p.Inverse);
         p.Bounds = WorldBounds.Transform(mesh.BoundsCenter, mesh.BoundsExtents, p.World);
         p.MaxScale = LongestAxis(p.World);
         p.Radius = mesh.Radius * p.MaxScale;
+    }
+
+    /// <summary>The node's local-to-world matrix, as <see cref="Transform.LocalToWorld"/> works it out, from
+    /// its parent's kept one. A node's version rises whenever it or an ancestor moves, so a kept matrix of the
+    /// same version still holds.</summary>
+    private Matrix4x4 WorldOf(Transform t) => t.Parent is { } parent ? Local(t) * ParentWorld(parent) : Local(t);
+
+    private Matrix4x4 ParentWorld(Transform t)
+    {
+        if (!_nodes.TryGetValue(t, out var node))
+        {
+            node = new NodeWorld();
+            _nodes[t] = node;
+        }
+        node.LastUsed = _frame;
+        if (node.Version != t.Version)
+        {
+            node.World = WorldOf(t);
+            node.Version = t.Version;
+        }
+        return node.World;
+    }
+
+    // Scale, then rotation, then translation, as the node's own matrix is made.
+    private static Matrix4x4 Local(Transform t)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(t.LocalRotation);
+        var s = t.LocalScale;
+        var p = t.LocalPosition;
+        m.M11 *= s.X; m.M12 *= s.X; m.M13 *= s.X;
+        m.M21 *= s.Y; m.M22 *= s.Y; m.M23 *= s.Y;
+        m.M31 *= s.Z; m.M32 *= s.Z; m.M33 *= s.Z;
+        m.M41 = p.X; m.M42 = p.Y; m.M43 = p.Z;
+        return m;
     }
 
     private static float LongestAxis(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
@@ -89,5 +136,9 @@ public sealed class PlacementCache
         foreach (var (renderer, p) in _entries)
             if (_frame - p.LastUsed > KeepUnusedFrames) _stale.Add(renderer);
         foreach (var renderer in _stale) _entries.Remove(renderer);
+        _staleNodes.Clear();
+        foreach (var (node, world) in _nodes)
+            if (_frame - world.LastUsed > KeepUnusedFrames) _staleNodes.Add(node);
+        foreach (var node in _staleNodes) _nodes.Remove(node);
     }
 }

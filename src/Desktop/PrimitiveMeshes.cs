@@ -28,6 +28,9 @@ public static class PrimitiveMeshes
         _ => null,
     };
 
+    /// <summary>Whether a shape is a closed solid (not a flat sheet seen from both sides).</summary>
+    public static bool IsClosed(PrimitiveShape shape) => IsRound(shape) || shape == PrimitiveShape.Cube;
+
     /// <summary>Whether a shape is round, so that fewer segments make it coarser.</summary>
     public static bool IsRound(PrimitiveShape shape) =>
         shape is PrimitiveShape.Sphere or PrimitiveShape.Cylinder or PrimitiveShape.Capsule or PrimitiveShape.Cone;

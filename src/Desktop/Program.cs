@@ -103,7 +103,7 @@ else
 }
 
 var stats = options.FrameStats ? new FrameStats() : null;
-using (var renderer = new FrameRenderer())
+using (var renderer = new FrameRenderer(options.FreshShadows))
     new FrameLoop(driver, engine, window, input, renderer, haptics, audio, signals, options, stats).Run();
 recorder?.Dispose();
 // Like a phone's preferences, whatever the game wrote is kept when it closes.

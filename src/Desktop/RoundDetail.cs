@@ -7,7 +7,7 @@ namespace Desktop;
 /// </summary>
 public static class RoundDetail
 {
-    public const float MaxEdge = 4f;
+    public const float MaxEdge = 8f;
 
     /// <summary>The steps kept, coarsest first; the last is full detail.</summary>
     public static ReadOnlySpan<int> Steps => [8, 12, 16, PrimitiveMeshes.FullSegments];

@@ -23,7 +23,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
     private readonly LitShader _lit;
-    private readonly SunShadows _sun = new(1024);
+    private readonly SunShadows _sun;
     private readonly InstanceBuffer _instances = new();
     private readonly PlacementCache _placements = new();
     private readonly DrawGroupTable _groups = new();
@@ -36,7 +36,15 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<CasterRun> _stillRuns = new();
     private readonly List<CasterRun> _movingRuns = new();
     private readonly List<Run> _runs = new();
+    /// <summary>A moving caster smaller than this many shadow-map texels across its middle casts no shadow: a
+    /// fist or an ear would leave a smudge of a few texels, softened away, at the cost of a whole draw.</summary>
+    private const float MinMovingCasterTexels = 3f;
     private float _pixelsPerUnit;
+    private Light? _light;
+    // This frame's view, the sun's box and whether there are shadows, the lowest point of anything seen.
+    private Frustum _view, _box;
+    private bool _shadows;
+    private float _lowestSeen;
 
     /// <summary>A group of draws made in one call: where it starts in its order, how many, and how large its
     /// largest member is.</summary>
@@ -50,8 +58,10 @@ public sealed class SceneRenderer : IDisposable
         return c != 0 ? c : a.Radius.CompareTo(b.Radius);
     };
 
-    public SceneRenderer(MeshCache meshes, TextureCache textures)
+    /// <param name="freshShadows">Draw every shadow every frame (see <see cref="SunShadows"/>).</param>
+    public SceneRenderer(MeshCache meshes, TextureCache textures, bool freshShadows = false)
     {
+        _sun = new SunShadows(1024, freshShadows);
         _meshes = meshes;
         _textures = textures;
         _lit = new LitShader(_sun.IsReady && GlShadowCompare.TryEnable(_sun.DepthTexture));
@@ -62,6 +72,11 @@ public sealed class SceneRenderer : IDisposable
     public Camera? ViewCamera { get; private set; }
 
     public CameraMatrices View { get; private set; }
+
+    /// <summary>The particle effects with particles to show, found while gathering the last frame.</summary>
+    public IReadOnlyList<ParticleEffect> Effects => _effects;
+
+    private readonly List<ParticleEffect> _effects = new();
 
     /// <summary>What the last frame asked of the GPU.</summary>
     public FrameWork Work { get; private set; }
@@ -89,15 +104,16 @@ public sealed class SceneRenderer : IDisposable
         _pixelsPerUnit = height / (2f * MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad));
         Raylib.ClearBackground(camera.BackgroundColor.ToRaylib());
 
-        var light = Collect(engine, matrices, camera.NearClip);
+        var light = SceneLight(engine);
         var sunDirection = light is null ? Vector3.UnitZ : Vector3.Normalize(light.Transform.Forward);
-        bool shadows = light is { Shadows: true } && _sun.IsReady && _opaque.Count > 0;
-        if (shadows) _sun.Fit(sunDirection, matrices);
-        var view = new Frustum(matrices.ViewProjection);
-        float lowestSeen = float.MaxValue;
-        MarkSeen(_opaque, _seen, view, farFirst: false, ref lowestSeen);
-        MarkSeen(_transparent, _seenTransparent, view, farFirst: true, ref lowestSeen);
-        if (shadows) PickCasters(view, sunDirection, lowestSeen);
+        _shadows = light is { Shadows: true } && _sun.IsReady;
+        if (_shadows) _sun.Fit(sunDirection, matrices);
+        _view = new Frustum(matrices.ViewProjection);
+        _box = new Frustum(_sun.Box.LightViewProjection);
+        _lowestSeen = float.MaxValue;
+        Collect(engine, matrices, camera.NearClip);
+        bool shadows = _shadows && _opaque.Count > 0;
+        if (shadows) PickCasters(sunDirection);
         LayOutInstances(shadows);
 
         Rlgl.DrawRenderBatchActive();
@@ -137,12 +153,25 @@ public sealed class SceneRenderer : IDisposable
         _placements.EndFrame();
     }
 
-    /// <summary>Gathers what to draw this frame and gives the scene's sun, if any.</summary>
-    private Light? Collect(Engine engine, in CameraMatrices camera, float nearClip)
+    /// <summary>The scene's sun: the first live light, looked for again only once the one found is gone.</summary>
+    private Light? SceneLight(Engine engine)
+    {
+        if (_light is { Enabled: true, IsDestroyed: false } known && known.GameObject.ActiveInHierarchy) return known;
+        _light = null;
+        foreach (var component in new LiveComponents(engine))
+            if (component is Light { Enabled: true, IsDestroyed: false } light)
+                return _light = light;
+        return null;
+    }
+
+    /// <summary>Gathers what to draw this frame: what the camera sees, and the shadow casters in the sun's box.</summary>
+    private void Collect(Engine engine, in CameraMatrices camera, float nearClip)
     {
         _opaque.Clear();
         _transparent.Clear();
-        Light? light = null;
+        _seen.Clear();
+        _seenTransparent.Clear();
+        _effects.Clear();
         foreach (var component in new LiveComponents(engine))
         {
             switch (component)
@@ -150,12 +179,11 @@ public sealed class SceneRenderer : IDisposable
                 case MeshRenderer { Enabled: true, IsDestroyed: false } r:
                     Add(r, camera, nearClip);
                     break;
-                case Light { Enabled: true, IsDestroyed: false } l when light is null:
-                    light = l;
+                case ParticleEffect { Enabled: true, IsDestroyed: false, ParticleCount: > 0 } effect:
+                    _effects.Add(effect);
                     break;
             }
         }
-        return light;
     }
 
     private void Add(MeshRenderer renderer, in CameraMatrices camera, float nearClip)
@@ -166,47 +194,60 @@ public sealed class SceneRenderer : IDisposable
         if (!place.Invertible) return; // squashed flat to nothing
         var material = renderer.SharedMaterial ?? DefaultMaterial;
         if (material.Transparent && material.Color.A <= 0f) return; // blends in as nothing
+        ref readonly var bounds = ref place.Bounds;
+        bool seen = _view.Overlaps(bounds);
+        bool castsShadow = renderer.CastShadows && !material.Transparent;
+        // Neither seen nor casting a shadow that could be: nothing more to work out.
+        if (!seen && !(castsShadow && _shadows && _box.Overlaps(bounds))) return;
+
         ref readonly var world = ref place.World;
         float depth = Vector3.Dot(world.Translation - camera.Position, camera.Forward);
         var round = renderer.Mesh is null && PrimitiveMeshes.IsRound(renderer.Shape) ? renderer.Shape : PrimitiveShape.None;
         var drawn = round == PrimitiveShape.None ? mesh
             : _meshes.Primitive(round, RoundDetail.StepFor(place.MaxScale * _pixelsPerUnit / MathF.Max(depth, nearClip))) ?? mesh;
-        var main = material.MainTexture;
-        var paint = material.GetTexture(MaterialSlots.DrawingTex);
-        uint mainId = main is null ? 0 : _textures.Get(main).Id;
-        uint paintId = paint is null ? 0 : _textures.Get(paint).Id;
         bool twoSided = renderer.Mesh is not null;
-        ref var item = ref (material.Transparent ? _transparent : _opaque).Add();
+        var list = material.Transparent ? _transparent : _opaque;
+        int index = list.Count;
+        ref var item = ref list.Add();
         item.Mesh = drawn;
         item.Round = round;
-        item.Group = _groups.Of(drawn, mainId, paintId, twoSided);
-        item.CastsShadow = renderer.CastShadows && !material.Transparent;
+        item.Group = material.Textures.Count == 0 ? PlainGroup(place, drawn, twoSided) : TexturedGroup(material, drawn, twoSided);
+        item.CastsShadow = castsShadow;
         item.Depth = depth;
         item.Place = place;
         item.Data = InstanceData.From(world, place.Inverse, material.Color, material.Emission, material.Unlit);
+        if (!seen) return;
+        if (material.Transparent) _seenTransparent.Add(index, item.FarFirstKey());
+        else _seen.Add(index, item.GroupKey());
+        _lowestSeen = MathF.Min(_lowestSeen, bounds.Center.Y - bounds.Extents.Y);
     }
 
-    private static void MarkSeen(DrawList items, IndexList seen, in Frustum view, bool farFirst, ref float lowestSeen)
+    /// <summary>The group of an untextured renderer, kept with its placement while it draws the same mesh.</summary>
+    private DrawGroup PlainGroup(PlacementCache.Placement place, GpuMesh drawn, bool twoSided)
     {
-        seen.Clear();
-        for (int i = 0; i < items.Count; i++)
-        {
-            ref readonly var item = ref items[i];
-            ref readonly var bounds = ref item.Place.Bounds;
-            if (!view.Overlaps(bounds)) continue;
-            seen.Add(i, farFirst ? item.FarFirstKey() : item.GroupKey());
-            lowestSeen = MathF.Min(lowestSeen, bounds.Center.Y - bounds.Extents.Y);
-        }
+        if (place.PlainGroup is { } group && place.PlainGroupMesh == drawn && group.TwoSided == twoSided) return group;
+        place.PlainGroupMesh = drawn;
+        return place.PlainGroup = _groups.Of(drawn, 0, 0, twoSided);
+    }
+
+    // Textures are asked for every frame: that keeps them on the GPU and sends the strokes of a paint mask.
+    private DrawGroup TexturedGroup(Material material, GpuMesh drawn, bool twoSided)
+    {
+        var main = material.MainTexture;
+        var paint = material.GetTexture(MaterialSlots.DrawingTex);
+        return _groups.Of(drawn, main is null ? 0 : _textures.Get(main).Id, paint is null ? 0 : _textures.Get(paint).Id, twoSided);
     }
 
     /// <summary>Sorts the shadow casters in the sun's box: what stands still for the cached map, whether seen or
     /// not (the camera may turn to it while the map is kept); what moves only when its shadow can fall on
     /// something seen.</summary>
-    private void PickCasters(in Frustum view, Vector3 sunDirection, float lowestSeen)
+    private void PickCasters(Vector3 sunDirection)
     {
         _still.Clear();
         _moving.Clear();
-        var box = new Frustum(_sun.Box.LightViewProjection);
+        ref readonly var box = ref _box;
+        ref readonly var view = ref _view;
+        float lowestSeen = _lowestSeen;
         float texel = _sun.Box.TexelWorldSize;
         // A seen surface reads the map a few texels around its point (the offset along its normal and the
         // soft edge), so casters count that much larger.
@@ -226,6 +267,7 @@ public sealed class SceneRenderer : IDisposable
                     _still.Add(i, ShadowMeshOf(ref item, texel));
                     break;
                 case CasterRole.Moving:
+                    if (place.Radius < MinMovingCasterTexels * texel) continue;
                     if (!view.Overlaps(place.Bounds.Grown(margin), ShadowReach(place.Bounds, sunDirection, lowestSeen - margin))) continue;
                     _moving.Add(i, ShadowMeshOf(ref item, texel));
                     break;

@@ -15,15 +15,21 @@ public readonly record struct CasterRun(GpuMesh Mesh, int First, int Count);
 /// </summary>
 public sealed class SunShadows : IDisposable
 {
+    // Triangles facing the viewer turn clockwise, the way OpenGL calls back faces (see the scene pass).
+    private const int CullFront = 0;
     private readonly ShadowMap _still;
     private readonly ShadowMap _frame;
     private readonly ShaderProgram _depth = new(ShaderSource.DepthVertex, ShaderSource.DepthFragment);
     private readonly int _depthLightViewProj;
     private readonly StaticShadowSet _set = new();
     private readonly bool _caching;
+    private readonly bool _fresh;
 
-    public SunShadows(int size)
+    /// <param name="freshEveryFrame">Fit the box and draw the cached map again every frame, as if nothing
+    /// were cached (to compare with the cached shadows).</param>
+    public SunShadows(int size, bool freshEveryFrame = false)
     {
+        _fresh = freshEveryFrame;
         _still = new ShadowMap(size);
         _frame = new ShadowMap(size);
         _depthLightViewProj = _depth.Location("uLightViewProj");
@@ -47,7 +53,7 @@ public sealed class SunShadows : IDisposable
     public void Fit(Vector3 sunDirection, in CameraMatrices camera)
     {
         var wanted = ShadowFit.Compute(sunDirection, camera, Size);
-        bool moved = !Box.Serves(wanted);
+        bool moved = _fresh || !Box.Serves(wanted);
         if (moved) Box = wanted;
         _set.BeginFrame(moved);
     }
@@ -84,11 +90,19 @@ public sealed class SunShadows : IDisposable
         return stamp;
     }
 
+    // The nearest surface of a closed solid is one that faces the sun, so only those are drawn into the map;
+    // open sheets are drawn from both sides.
     private static int DrawRuns(InstanceBuffer instances, ReadOnlySpan<CasterRun> runs)
     {
         int drawn = 0;
         foreach (var run in runs)
         {
+            if (run.Mesh.Closed)
+            {
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.SetCullFace(CullFront);
+            }
+            else Rlgl.DisableBackfaceCulling();
             instances.Draw(run.Mesh, run.First, run.Count);
             drawn += run.Count;
         }
