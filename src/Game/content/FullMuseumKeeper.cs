@@ -11,7 +11,7 @@ namespace Game.Content;
 /// past the desk's drawn bound in turn); the first of them are set down along their way, from the far
 /// pavement to the desk, so that the hall, the yard and the crossing are busy from the first frames. The
 /// crossing opens and closes by itself, so that visitors cross and the traffic moves in turn; it stays open
-/// while the player holds the square.
+/// while the player holds the square. The street starts with cars along it.
 /// </summary>
 public sealed class FullMuseumKeeper : Component
 {
@@ -21,6 +21,11 @@ public sealed class FullMuseumKeeper : Component
 
     // Share of the first visitors set down in the queue at the desk, served at once to tour the hall.
     private const float AtDeskShare = 0.3f;
+
+    // Cars set going along the street at the start, a gap apart, clear of the crossing.
+    private const int CarsAtStart = 10;
+    private const float CarGap = 14f;
+    private const float ClearOfCrossing = 9f;
 
     private TicketAreaPlayer? _desk;
     private Transform? _printer;
@@ -40,6 +45,27 @@ public sealed class FullMuseumKeeper : Component
         SetCrossing(open: true);
         TopUp();
         foreach (var visitor in Engine.FindObjectsOfType<Customer>()) SetDownOnTheWay(visitor);
+        SetTrafficGoing();
+    }
+
+    /// <summary>Cars as the spawner sends them, each moved on along its lane as if it had been driving a
+    /// while; then the spawner goes on sending one every few seconds, as it does by itself.</summary>
+    private void SetTrafficGoing()
+    {
+        if (Engine.FindObjectOfType<CarSpawner>() is not { } spawner) return;
+        for (int i = 0; i < CarsAtStart; i++)
+        {
+            int before = spawner.Live.Count;
+            spawner.SpawnCar();
+            if (spawner.Live.Count == before) continue;
+            var car = spawner.Live[^1].Transform;
+            float along = CarGap * (1 + i / 2) + Random.Range(-2f, 2f);
+            var at = car.Position + car.Forward * along;
+            if (MathF.Abs(at.X - AxisX) < ClearOfCrossing) at += car.Forward * (2f * ClearOfCrossing);
+            car.Position = at;
+        }
+        spawner.CancelInvoke(nameof(CarSpawner.SpawnCar));
+        spawner.Invoke(nameof(CarSpawner.SpawnCar), 3f);
     }
 
     protected override void Update()

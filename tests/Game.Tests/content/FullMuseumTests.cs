@@ -27,6 +27,10 @@ public class FullMuseumTests
         Assert.True(Visitors().Count(v => v.Transform.Position.Z < MuseumFrontZ) >= 20);
         Assert.True(Visitors().Count(v => v.Transform.Position.Z > RoadFarEdge) >= 10);
         Assert.True(crossing.PlayerHere);
+        // The street has cars along it, and the spawner sends them on one at a time.
+        var cars = w.Engine.FindObjectOfType<CarSpawner>()!;
+        Assert.True(cars.Live.Count >= 5);
+        Assert.True(cars.IsInvoking(nameof(CarSpawner.SpawnCar)));
 
         w.Run(FullMuseumKeeper.OpenSeconds);
         Assert.False(crossing.PlayerHere);
