@@ -53,19 +53,28 @@ public sealed class FullMuseumKeeper : Component
     private void SetTrafficGoing()
     {
         if (Engine.FindObjectOfType<CarSpawner>() is not { } spawner) return;
-        for (int i = 0; i < CarsAtStart; i++)
+        // The car the spawner sent at its start moves on first, so that its spawn point is clear again.
+        int fromRight = 0, fromLeft = 0;
+        foreach (var car in spawner.Live) MoveOn(car, car.StartFromRight ? fromRight++ : fromLeft++);
+        for (int tries = 0; tries < 4 * CarsAtStart && spawner.Live.Count < CarsAtStart; tries++)
         {
             int before = spawner.Live.Count;
             spawner.SpawnCar();
             if (spawner.Live.Count == before) continue;
-            var car = spawner.Live[^1].Transform;
-            float along = CarGap * (1 + i / 2) + Random.Range(-2f, 2f);
-            var at = car.Position + car.Forward * along;
-            if (MathF.Abs(at.X - AxisX) < ClearOfCrossing) at += car.Forward * (2f * ClearOfCrossing);
-            car.Position = at;
+            var car = spawner.Live[^1];
+            MoveOn(car, car.StartFromRight ? fromRight++ : fromLeft++);
         }
         spawner.CancelInvoke(nameof(CarSpawner.SpawnCar));
         spawner.Invoke(nameof(CarSpawner.SpawnCar), 3f);
+    }
+
+    /// <summary>Moves the <paramref name="nth"/> car of a lane on along it, a gap after the one before.</summary>
+    private void MoveOn(Car car, int nth)
+    {
+        var node = car.Transform;
+        var at = node.Position + node.Forward * (CarGap * (nth + 1) + Random.Range(-2f, 2f));
+        if (MathF.Abs(at.X - AxisX) < ClearOfCrossing) at += node.Forward * (2f * ClearOfCrossing);
+        node.Position = at;
     }
 
     protected override void Update()
