@@ -75,9 +75,12 @@ public sealed class FrameStats
         var (instances, mostInstances) = Work(w => w.Instances);
         var (triangles, mostTriangles) = Work(w => w.Triangles);
         var (casters, mostCasters) = Work(w => w.ShadowCasters);
+        int redrawn = 0;
+        foreach (var w in _work)
+            if (w.KeptShadowsRedrawn) redrawn++;
         var work = string.Format(CultureInfo.InvariantCulture,
-            "frame-stats: a frame draws (median, most) {0}, {1} calls; {2}, {3} instances; {4}, {5} triangles; {6}, {7} shadow casters",
-            draws, mostDraws, instances, mostInstances, triangles, mostTriangles, casters, mostCasters);
+            "frame-stats: a frame draws (median, most) {0}, {1} calls; {2}, {3} instances; {4}, {5} triangles; {6}, {7} shadow casters; the kept shadows drawn again in {8} frames",
+            draws, mostDraws, instances, mostInstances, triangles, mostTriangles, casters, mostCasters, redrawn);
         return times + Environment.NewLine + work;
     }
 }

@@ -149,7 +149,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
-        Work = _instances.Work with { ShadowCasters = shadows ? _sun.CastersDrawn : 0 };
+        Work = _instances.Work with { ShadowCasters = shadows ? _sun.CastersDrawn : 0, KeptShadowsRedrawn = shadows && _sun.Redrew };
         _placements.EndFrame();
     }
 

@@ -48,6 +48,9 @@ public sealed class SunShadows : IDisposable
     /// <summary>Casters drawn in the last frame, into either map.</summary>
     public int CastersDrawn { get; private set; }
 
+    /// <summary>Whether the last frame cleared the kept map and drew it again.</summary>
+    public bool Redrew { get; private set; }
+
     /// <summary>Aims the box over what the camera sees; the last box is kept while it still serves, so the
     /// cached map with it.</summary>
     public void Fit(Vector3 sunDirection, in CameraMatrices camera)
@@ -75,6 +78,7 @@ public sealed class SunShadows : IDisposable
         Rlgl.DisableBackfaceCulling();
         int drawn = 0;
         int stamp = 0;
+        Redrew = _caching && _set.NeedsRedraw;
         if (_caching)
         {
             if (_set.NeedsRedraw) _still.Begin();
