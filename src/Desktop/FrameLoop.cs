@@ -35,7 +35,8 @@ public sealed class FrameLoop(IFrameDriver driver, Engine engine, GameWindow win
             bool background = window.InBackground;
             audio?.SetPaused(background);
             bool more = driver.Advance(dt, background);
-            haptics.Advance(dt);
+            // The nudges age with the frame the game played (a replay's recorded one), so that a replay shows them alike.
+            haptics.Advance(engine.Time.UnscaledDeltaTime);
             long stepped = Stopwatch.GetTimestamp();
 
             frames++;
@@ -43,7 +44,7 @@ public sealed class FrameLoop(IFrameDriver driver, Engine engine, GameWindow win
             DrawFrame(last);
             input.AfterPoll();
             window.EndFrame();
-            stats?.Record(start, stepped, Stopwatch.GetTimestamp());
+            stats?.Record(start, stepped, Stopwatch.GetTimestamp(), renderer.Work);
             if (last || !more) break;
 
             // A window in the background is redrawn rarely: nothing moves in it.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Raylib_cs;
 
 namespace Desktop;
 
@@ -16,21 +17,28 @@ public sealed class FrameRenderer : IDisposable
     private readonly WorldTextRenderer _labels;
     private readonly UiRenderer _ui;
 
-    public FrameRenderer()
+    /// <param name="freshShadows">Draw every shadow every frame instead of keeping what stands still.</param>
+    public FrameRenderer(bool freshShadows = false)
     {
-        _scene = new SceneRenderer(_meshes, _textures);
+        _scene = new SceneRenderer(_meshes, _textures, freshShadows);
         _particles = new ParticleRenderer(_textures, _sprites);
         _labels = new WorldTextRenderer(_text);
         _ui = new UiRenderer(_text, _textures, _sprites);
     }
 
+    /// <summary>What the last frame's scene asked of the GPU.</summary>
+    public FrameWork Work => _scene.Work;
+
     public void Draw(Engine engine, int width, int height, Vector3 cameraNudge)
     {
         _scene.Render(engine, width, height, cameraNudge);
+        // The scene is filled in while the overlays are laid out.
+        Rlgl.DrawRenderBatchActive();
+        GlFunctions.Flush();
         if (_scene.ViewCamera is { } camera)
         {
             var view = _scene.View;
-            _particles.Draw(engine, view);
+            _particles.Draw(_scene.Effects, view);
             _labels.Draw(engine, camera, view, width, height);
         }
         _ui.Draw(engine, height);

@@ -4,21 +4,24 @@ using System.Globalization;
 namespace Desktop;
 
 /// <summary>Work time of every frame (stepping the game, drawing and presenting, without the wait for the next
-/// frame), the time from the process start to the first frame on screen, and the managed memory allocated per
-/// frame once the first second has passed.</summary>
+/// frame), the time from the process start to the first frame on screen, the managed memory allocated per
+/// frame once the first second has passed, and what each frame asked of the GPU (<see cref="FrameWork"/>).</summary>
 public sealed class FrameStats
 {
     private const int WarmUpFrames = 60;
     private readonly List<double> _milliseconds = new(4096);
     private readonly List<double> _stepMilliseconds = new(4096);
+    private readonly List<FrameWork> _work = new(4096);
     private long _allocatedAtWarmUp;
     private long _allocatedAtLast;
 
     public TimeSpan? TimeToFirstFrame { get; private set; }
 
-    /// <summary>Records one frame: <paramref name="stepped"/> is when the game step ended and drawing began.</summary>
-    public void Record(long frameStart, long stepped, long frameEnd)
+    /// <summary>Records one frame: <paramref name="stepped"/> is when the game step ended and drawing began;
+    /// <paramref name="work"/> is what the drawing asked of the GPU.</summary>
+    public void Record(long frameStart, long stepped, long frameEnd, FrameWork work)
     {
+        _work.Add(work);
         if (TimeToFirstFrame is null)
         {
             using var self = Process.GetCurrentProcess();
@@ -53,7 +56,31 @@ public sealed class FrameStats
         return sorted[index];
     }
 
-    public string Summary() => string.Format(CultureInfo.InvariantCulture,
-        "frame-stats: {0} frames, median {1:F2} ms (game step {6:F2} ms), 95th percentile {2:F2} ms, slowest {3:F2} ms, first frame after {4:F0} ms, {5:F0} bytes allocated a frame",
-        Count, Percentile(0.5), Percentile(0.95), Percentile(1.0), TimeToFirstFrame?.TotalMilliseconds ?? 0, AllocatedBytesPerFrame, StepPercentile(0.5));
+    /// <summary>The median and the most of one figure of the frames' work.</summary>
+    public (int median, int most) Work(Func<FrameWork, int> figure)
+    {
+        if (_work.Count == 0) return (0, 0);
+        var sorted = new int[_work.Count];
+        for (int i = 0; i < sorted.Length; i++) sorted[i] = figure(_work[i]);
+        Array.Sort(sorted);
+        return (sorted[(sorted.Length - 1) / 2], sorted[^1]);
+    }
+
+    public string Summary()
+    {
+        var times = string.Format(CultureInfo.InvariantCulture,
+            "frame-stats: {0} frames, median {1:F2} ms (game step {6:F2} ms), 95th percentile {2:F2} ms, slowest {3:F2} ms, first frame after {4:F0} ms, {5:F0} bytes allocated a frame",
+            Count, Percentile(0.5), Percentile(0.95), Percentile(1.0), TimeToFirstFrame?.TotalMilliseconds ?? 0, AllocatedBytesPerFrame, StepPercentile(0.5));
+        var (draws, mostDraws) = Work(w => w.DrawCalls);
+        var (instances, mostInstances) = Work(w => w.Instances);
+        var (triangles, mostTriangles) = Work(w => w.Triangles);
+        var (casters, mostCasters) = Work(w => w.ShadowCasters);
+        int redrawn = 0;
+        foreach (var w in _work)
+            if (w.KeptShadowsRedrawn) redrawn++;
+        var work = string.Format(CultureInfo.InvariantCulture,
+            "frame-stats: a frame draws (median, most) {0}, {1} calls; {2}, {3} instances; {4}, {5} triangles; {6}, {7} shadow casters; the kept shadows drawn again in {8} frames",
+            draws, mostDraws, instances, mostInstances, triangles, mostTriangles, casters, mostCasters, redrawn);
+        return times + Environment.NewLine + work;
+    }
 }

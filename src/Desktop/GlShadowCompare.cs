@@ -1,12 +1,10 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Desktop;
 
 /// <summary>
 /// Turns on depth comparison for a shadow map, so that one filtered lookup gives a smooth 2 x 2 shadow test.
-/// Raylib does not offer that texture setting, so the call goes to OpenGL directly: through the function
-/// pointer Raylib's own loader found, or through the system's OpenGL library.
+/// Raylib does not offer that texture setting, so the call goes to OpenGL directly (see <see cref="GlFunctions"/>).
 /// </summary>
 public static unsafe class GlShadowCompare
 {
@@ -29,15 +27,6 @@ public static unsafe class GlShadowCompare
         return true;
     }
 
-    private static delegate* unmanaged<int, int, int, void> Find()
-    {
-        if (NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var raylib)
-            && NativeLibrary.TryGetExport(raylib, "glad_glTexParameteri", out var slot)
-            && *(nint*)slot is var loaded and not 0)
-            return (delegate* unmanaged<int, int, int, void>)loaded;
-        foreach (var name in new[] { "libGL.so.1", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" })
-            if (NativeLibrary.TryLoad(name, out var gl) && NativeLibrary.TryGetExport(gl, "glTexParameteri", out var f))
-                return (delegate* unmanaged<int, int, int, void>)f;
-        return null;
-    }
+    private static delegate* unmanaged<int, int, int, void> Find() =>
+        (delegate* unmanaged<int, int, int, void>)GlFunctions.Find("glTexParameteri");
 }

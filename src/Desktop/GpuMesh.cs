@@ -24,17 +24,22 @@ public sealed unsafe class GpuMesh : IDisposable
     public float Radius { get; private set; }
     public int IndexCount { get; private set; }
 
+    public int TriangleCount => (IndexCount > 0 ? IndexCount : VertexCount) / 3;
+
     /// <summary>Centre and half size of the box around the vertices, in the mesh's own space.</summary>
     public Vector3 BoundsCenter { get; private set; }
     public Vector3 BoundsExtents { get; private set; }
+
+    /// <summary>A closed surface (the built-in solids): from any side only the faces towards the viewer show.</summary>
+    public bool Closed { get; init; }
 
     /// <summary>Rises when the vertices move (<see cref="UpdateShape"/>), so cached bounds know to refresh.</summary>
     public int ShapeVersion { get; private set; }
 
     public static GpuMesh Create(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs,
-        ReadOnlySpan<byte> rgba, ReadOnlySpan<ushort> indices, bool dynamic)
+        ReadOnlySpan<byte> rgba, ReadOnlySpan<ushort> indices, bool dynamic, bool closed = false)
     {
-        var m = new GpuMesh { VertexCount = positions.Length, IndexCount = indices.Length };
+        var m = new GpuMesh { VertexCount = positions.Length, IndexCount = indices.Length, Closed = closed };
         foreach (var p in positions) m.Radius = MathF.Max(m.Radius, p.Length());
         m.MeasureBounds(positions);
         m._vao = Rlgl.LoadVertexArray();

@@ -15,7 +15,14 @@ public sealed unsafe class InstanceBuffer : IDisposable
 
     public int Count { get; private set; }
 
-    public void Clear() => Count = 0;
+    /// <summary>The draws made since the last <see cref="Clear"/>.</summary>
+    public FrameWork Work { get; private set; }
+
+    public void Clear()
+    {
+        Count = 0;
+        Work = default;
+    }
 
     public int Add(in InstanceData data)
     {
@@ -51,6 +58,7 @@ public sealed unsafe class InstanceBuffer : IDisposable
         Attribute(12, 4, stride, offset + 116);
         mesh.DrawInstanced(count);
         Rlgl.DisableVertexArray();
+        Work = Work with { DrawCalls = Work.DrawCalls + 1, Instances = Work.Instances + count, Triangles = Work.Triangles + mesh.TriangleCount * count };
     }
 
     private static void Attribute(uint index, int components, int stride, int offset)

@@ -3,7 +3,7 @@ using Platform;
 namespace Desktop;
 
 /// <summary>
-/// GPU copies of what renderers draw: the built-in shapes once each, scene meshes once per mesh (sent again
+/// GPU copies of what renderers draw: the built-in shapes once for each detail, scene meshes once per mesh (sent again
 /// when <see cref="Mesh.Version"/> rises), and bent meshes once per skinned renderer (reshaped when its
 /// weights change). Copies nobody drew for a while are released.
 /// </summary>
@@ -11,7 +11,7 @@ public sealed class MeshCache : IDisposable
 {
     private const int KeepUnusedFrames = 600;
 
-    private readonly Dictionary<PrimitiveShape, GpuMesh?> _primitives = new();
+    private readonly Dictionary<int, GpuMesh?> _primitives = new();
     private readonly Dictionary<Mesh, Entry> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SkinnedMeshRenderer, Entry> _skinned = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> _stale = new();
@@ -31,7 +31,7 @@ public sealed class MeshCache : IDisposable
     public GpuMesh? Get(MeshRenderer renderer)
     {
         var mesh = renderer.Mesh;
-        if (mesh is null) return Primitive(renderer.Shape);
+        if (mesh is null) return Primitive(renderer.Shape, RoundDetail.Steps.Length - 1);
         if (renderer is SkinnedMeshRenderer skinned && mesh.BlendShapes.Count > 0) return Skinned(skinned, mesh);
 
         if (!_meshes.TryGetValue(mesh, out var e))
@@ -45,13 +45,16 @@ public sealed class MeshCache : IDisposable
         return e.Gpu;
     }
 
-    private GpuMesh? Primitive(PrimitiveShape shape)
+    /// <summary>A built-in shape at one of the <see cref="RoundDetail.Steps"/> (the step counts for round shapes only).</summary>
+    public GpuMesh? Primitive(PrimitiveShape shape, int step)
     {
-        if (_primitives.TryGetValue(shape, out var gpu)) return gpu;
-        var mesh = PrimitiveMeshes.Build(shape);
+        if (!PrimitiveMeshes.IsRound(shape)) step = RoundDetail.Steps.Length - 1;
+        int key = (int)shape * 16 + step;
+        if (_primitives.TryGetValue(key, out var gpu)) return gpu;
+        var mesh = PrimitiveMeshes.Build(shape, RoundDetail.Steps[step]);
         var geometry = mesh is null ? null : MeshGeometry.From(mesh);
-        gpu = geometry is null ? null : Create(geometry, dynamic: false);
-        _primitives[shape] = gpu;
+        gpu = geometry is null ? null : Create(geometry, dynamic: false, PrimitiveMeshes.IsClosed(shape));
+        _primitives[key] = gpu;
         return gpu;
     }
 
@@ -87,8 +90,8 @@ public sealed class MeshCache : IDisposable
         if (!dynamic) e.Geometry = null; // the GPU holds it now
     }
 
-    private static GpuMesh Create(MeshGeometry g, bool dynamic) =>
-        GpuMesh.Create(g.Positions, g.Normals, g.Uvs, g.Rgba, g.Indices, dynamic);
+    private static GpuMesh Create(MeshGeometry g, bool dynamic, bool closed = false) =>
+        GpuMesh.Create(g.Positions, g.Normals, g.Uvs, g.Rgba, g.Indices, dynamic, closed);
 
     /// <summary>Ends a frame: now and then releases copies that were not drawn for a while.</summary>
     public void EndFrame()

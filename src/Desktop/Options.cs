@@ -23,6 +23,10 @@ public sealed record Options
     /// <summary>Time every frame and print the figures at exit.</summary>
     public bool FrameStats { get; init; }
 
+    /// <summary>Draw every shadow every frame, as if the sun's map of what stands still were not kept, to
+    /// compare pictures with the kept one.</summary>
+    public bool FreshShadows { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public bool ShowVersion { get; init; }
@@ -39,6 +43,10 @@ public sealed record Options
     /// <summary>Let the game play itself with the pointer, to watch it (the keys stay the person's).</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Play a finished museum in full swing, kept in memory (the save is left alone), for looking
+    /// and measuring.</summary>
+    public bool FullMuseum { get; init; }
+
     /// <summary>Record this run into this file (in place of the kept recording of the last runs) and print
     /// the digest of where the game ended at exit.</summary>
     public string? RecordPath { get; init; }
@@ -52,7 +60,10 @@ public sealed record Options
     /// <summary>The options given that shape the game itself, which a recording keeps so that its replay
     /// starts the same game.</summary>
     public IReadOnlyList<string> GameShapingArgs =>
-        PlayerAt is { } at ? ["--player-at", string.Create(CultureInfo.InvariantCulture, $"{at.X:R},{at.Z:R}")] : [];
+    [
+        .. PlayerAt is { } at ? ["--player-at", string.Create(CultureInfo.InvariantCulture, $"{at.X:R},{at.Z:R}")] : (string[])[],
+        .. FullMuseum ? ["--full-museum"] : (string[])[],
+    ];
 
     public const string Usage =
         """
@@ -62,9 +73,11 @@ public sealed record Options
           --size WxH         window size in pixels (default 1280x720)
           --press X,Y@N      click window pixel X,Y (from the top-left) on frame N; may be given again
           --key NAME@N       tap the key NAME (such as Escape, P, Down, Enter) on frame N; may be given again
-          --frame-stats      print the median frame time and the time to the first frame at exit
+          --frame-stats      print the frame times, the time to the first frame and what a frame draws at exit
+          --fresh-shadows    draw every shadow every frame (to compare with the kept ones)
           --player-at X,Z    start play at once with the player at world x, z (e.g. 2,27)
           --autoplay         let the game play itself, to watch it (Esc still pauses)
+          --full-museum      a finished museum with 150 visitors and the traffic, in memory only (the save is left alone)
           --record FILE      record this run into FILE and print the digest of its end at exit
           --replay FILE      play the recording FILE in the window, then print the digest of its end
           --headless         with --replay: play it without a window, as fast as it goes
@@ -117,6 +130,9 @@ public sealed record Options
                 case "--autoplay":
                     o = o with { Autoplay = true };
                     break;
+                case "--full-museum":
+                    o = o with { FullMuseum = true };
+                    break;
                 case "--player-at":
                 {
                     string? v = Value();
@@ -143,6 +159,9 @@ public sealed record Options
                     break;
                 case "--frame-stats":
                     o = o with { FrameStats = true };
+                    break;
+                case "--fresh-shadows":
+                    o = o with { FreshShadows = true };
                     break;
                 case "--version":
                     o = o with { ShowVersion = true };
@@ -182,7 +201,7 @@ public sealed record Options
         if (o.ReplayPath is null)
             return o.Headless ? Fail("--headless goes only with --replay FILE.") : (o, null);
         string? clash = o.RecordPath is not null ? "--record" : o.Autoplay ? "--autoplay" : o.Presses.Count > 0 ? "--press"
-            : o.Keys.Count > 0 ? "--key" : o.PlayerAt is not null ? "--player-at" : o.SizeGiven ? "--size" : o.Frames is not null ? "--frames" : null;
+            : o.Keys.Count > 0 ? "--key" : o.PlayerAt is not null ? "--player-at" : o.FullMuseum ? "--full-museum" : o.SizeGiven ? "--size" : o.Frames is not null ? "--frames" : null;
         if (clash is not null) return Fail($"--replay plays the recording as it was and does not go with {clash}.");
         if (o.Headless && (o.ScreenshotPath is not null || o.FrameStats))
             return Fail($"--headless replays without a window and does not go with {(o.FrameStats ? "--frame-stats" : "--screenshot")}.");

@@ -24,9 +24,10 @@ public sealed class ParticleRenderer(TextureCache textures, Sprites sprites)
 
     private static readonly Comparison<Sprite> FarFirst = (a, b) => b.Depth.CompareTo(a.Depth);
 
-    public void Draw(Engine engine, in CameraMatrices camera)
+    /// <summary>Draws the particles of <paramref name="effects"/> (the live ones the scene pass found).</summary>
+    public void Draw(IReadOnlyList<ParticleEffect> effects, in CameraMatrices camera)
     {
-        Collect(engine, camera);
+        Collect(effects, camera);
         if (_sprites.Count == 0) return;
         _sprites.Sort(FarFirst);
 
@@ -78,12 +79,12 @@ public sealed class ParticleRenderer(TextureCache textures, Sprites sprites)
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    private void Collect(Engine engine, in CameraMatrices camera)
+    private void Collect(IReadOnlyList<ParticleEffect> effects, in CameraMatrices camera)
     {
         _sprites.Clear();
-        foreach (var component in new LiveComponents(engine))
+        for (int e = 0; e < effects.Count; e++)
         {
-            if (component is not ParticleEffect { Enabled: true, IsDestroyed: false, ParticleCount: > 0 } effect) continue;
+            var effect = effects[e];
             uint texture = effect.Texture is { } picture ? textures.Get(picture).Id : sprites.Soft.Id;
             foreach (ref readonly var p in effect.Particles)
             {

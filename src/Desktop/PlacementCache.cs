@@ -6,7 +6,8 @@ namespace Desktop;
 /// <summary>
 /// Where each renderer stands: its world matrix, the inverse, its world box and size, worked out again only
 /// when its node moves (<see cref="Transform.Version"/>) or its mesh changes, since most of a scene stands
-/// still. Entries of renderers nobody drew for a while are dropped.
+/// still; and how long it has stood still, for the sun's cached map. Entries of renderers nobody drew for a
+/// while are dropped.
 /// </summary>
 public sealed class PlacementCache
 {
@@ -14,6 +15,16 @@ public sealed class PlacementCache
 
     private readonly Dictionary<MeshRenderer, Placement> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> _stale = new();
+    // World matrices of the nodes renderers hang from, so that a figure's limbs share their body's work.
+    private readonly Dictionary<Transform, NodeWorld> _nodes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Transform> _staleNodes = new();
+
+    private sealed class NodeWorld
+    {
+        public Matrix4x4 World;
+        public int Version = -1;
+        public int LastUsed;
+    }
     private int _frame;
 
     public sealed class Placement
@@ -22,8 +33,17 @@ public sealed class PlacementCache
         public Matrix4x4 Inverse;
         public WorldBounds Bounds;
         public float Radius;
+        /// <summary>The longest of its world axes: how much a unit of the mesh grows.</summary>
+        public float MaxScale;
         /// <summary>False when the node is squashed flat: nothing to draw.</summary>
         public bool Invertible;
+        /// <summary>Frames it has stood still: a node touched without moving does not count as a change.</summary>
+        public Stillness Stillness;
+        /// <summary>The stamp of the sun's cached map it was last drawn into (see <see cref="StaticShadowSet"/>).</summary>
+        public int MapStamp;
+        /// <summary>Its draw group while untextured, and the mesh that group draws.</summary>
+        public DrawGroup? PlainGroup;
+        public GpuMesh? PlainGroupMesh;
 
         internal GpuMesh? Mesh;
         internal int MeshShape;
@@ -35,28 +55,75 @@ public sealed class PlacementCache
     {
         if (!_entries.TryGetValue(renderer, out var p))
         {
-            p = new Placement();
+            p = new Placement { Stillness = Stillness.StartingAt(_frame) };
             _entries[renderer] = p;
             Refresh(p, renderer.Transform, mesh);
         }
-        else if (p.Mesh != mesh || p.MeshShape != mesh.ShapeVersion || p.TransformVersion != renderer.Transform.Version)
+        else if (p.Mesh != mesh || p.MeshShape != mesh.ShapeVersion)
+        {
             Refresh(p, renderer.Transform, mesh);
+            p.Stillness.Changed(_frame);
+        }
+        else if (p.TransformVersion != renderer.Transform.Version)
+        {
+            var before = p.World;
+            Refresh(p, renderer.Transform, mesh);
+            if (p.World != before) p.Stillness.Changed(_frame);
+        }
         p.LastUsed = _frame;
         return p;
     }
 
-    private static void Refresh(Placement p, Transform transform, GpuMesh mesh)
+    /// <summary>Frames ended so far.</summary>
+    public int Frame => _frame;
+
+    private void Refresh(Placement p, Transform transform, GpuMesh mesh)
     {
         p.Mesh = mesh;
         p.MeshShape = mesh.ShapeVersion;
         p.TransformVersion = transform.Version;
-        p.World = transform.LocalToWorld;
+        p.World = WorldOf(transform);
         p.Invertible = Matrix4x4.Invert(p.World, out p.Inverse);
         p.Bounds = WorldBounds.Transform(mesh.BoundsCenter, mesh.BoundsExtents, p.World);
-        p.Radius = mesh.Radius * MaxScale(p.World);
+        p.MaxScale = LongestAxis(p.World);
+        p.Radius = mesh.Radius * p.MaxScale;
     }
 
-    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+    /// <summary>The node's local-to-world matrix, as <see cref="Transform.LocalToWorld"/> works it out, from
+    /// its parent's kept one. A node's version rises whenever it or an ancestor moves, so a kept matrix of the
+    /// same version still holds.</summary>
+    private Matrix4x4 WorldOf(Transform t) => t.Parent is { } parent ? Local(t) * ParentWorld(parent) : Local(t);
+
+    private Matrix4x4 ParentWorld(Transform t)
+    {
+        if (!_nodes.TryGetValue(t, out var node))
+        {
+            node = new NodeWorld();
+            _nodes[t] = node;
+        }
+        node.LastUsed = _frame;
+        if (node.Version != t.Version)
+        {
+            node.World = WorldOf(t);
+            node.Version = t.Version;
+        }
+        return node.World;
+    }
+
+    // Scale, then rotation, then translation, as the node's own matrix is made.
+    private static Matrix4x4 Local(Transform t)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(t.LocalRotation);
+        var s = t.LocalScale;
+        var p = t.LocalPosition;
+        m.M11 *= s.X; m.M12 *= s.X; m.M13 *= s.X;
+        m.M21 *= s.Y; m.M22 *= s.Y; m.M23 *= s.Y;
+        m.M31 *= s.Z; m.M32 *= s.Z; m.M33 *= s.Z;
+        m.M41 = p.X; m.M42 = p.Y; m.M43 = p.Z;
+        return m;
+    }
+
+    private static float LongestAxis(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
         MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13, m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23),
         m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33));
 
@@ -69,5 +136,9 @@ public sealed class PlacementCache
         foreach (var (renderer, p) in _entries)
             if (_frame - p.LastUsed > KeepUnusedFrames) _stale.Add(renderer);
         foreach (var renderer in _stale) _entries.Remove(renderer);
+        _staleNodes.Clear();
+        foreach (var (node, world) in _nodes)
+            if (_frame - world.LastUsed > KeepUnusedFrames) _staleNodes.Add(node);
+        foreach (var node in _staleNodes) _nodes.Remove(node);
     }
 }

@@ -10,25 +10,34 @@ namespace Desktop;
 /// </summary>
 public static class PrimitiveMeshes
 {
-    // A multiple of four, so that the round shapes reach their box on both axes.
-    private const int Segments = 20;
-    private const int Rings = 10;
+    /// <summary>Segments around the round shapes at full detail. Every count used is a multiple of four, so
+    /// that the round shapes reach their box on both axes.</summary>
+    public const int FullSegments = 20;
 
-    public static Mesh? Build(PrimitiveShape shape) => shape switch
+    /// <summary>Builds <paramref name="shape"/>; round shapes go <paramref name="segments"/> times round (and a
+    /// sphere has half as many rings).</summary>
+    public static Mesh? Build(PrimitiveShape shape, int segments = FullSegments) => shape switch
     {
         PrimitiveShape.Cube => Cube(),
-        PrimitiveShape.Sphere => Sphere(),
-        PrimitiveShape.Cylinder => Cylinder(),
-        PrimitiveShape.Capsule => Capsule(),
-        PrimitiveShape.Cone => Cone(),
+        PrimitiveShape.Sphere => Sphere(segments),
+        PrimitiveShape.Cylinder => Cylinder(segments),
+        PrimitiveShape.Capsule => Capsule(segments),
+        PrimitiveShape.Cone => Cone(segments),
         PrimitiveShape.Plane => Plane(),
         PrimitiveShape.Quad => Quad(),
         _ => null,
     };
 
+    /// <summary>Whether a shape is a closed solid (not a flat sheet seen from both sides).</summary>
+    public static bool IsClosed(PrimitiveShape shape) => IsRound(shape) || shape == PrimitiveShape.Cube;
+
+    /// <summary>Whether a shape is round, so that fewer segments make it coarser.</summary>
+    public static bool IsRound(PrimitiveShape shape) =>
+        shape is PrimitiveShape.Sphere or PrimitiveShape.Cylinder or PrimitiveShape.Capsule or PrimitiveShape.Cone;
+
     private static Mesh Cube()
     {
-        var b = new Builder("Cube");
+        var b = new Builder("Cube", FullSegments);
         // Each face: its normal and two axes spanning it.
         b.Face(Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
         b.Face(-Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY);
@@ -41,22 +50,22 @@ public static class PrimitiveMeshes
 
     private static Mesh Plane()
     {
-        var b = new Builder("Plane");
+        var b = new Builder("Plane", FullSegments);
         b.Face(Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, offset: 0f);
         return b.Finish();
     }
 
     private static Mesh Quad()
     {
-        var b = new Builder("Quad");
+        var b = new Builder("Quad", FullSegments);
         b.Face(-Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, offset: 0f);
         return b.Finish();
     }
 
-    private static Mesh Sphere()
+    private static Mesh Sphere(int segments)
     {
-        var b = new Builder("Sphere");
-        b.Lathe(Rings + 1, t =>
+        var b = new Builder("Sphere", segments);
+        b.Lathe(segments / 2 + 1, t =>
         {
             float a = MathF.PI * t - MathF.PI / 2f;
             var n = new Vector2(MathF.Cos(a), MathF.Sin(a));
@@ -65,11 +74,11 @@ public static class PrimitiveMeshes
         return b.Finish();
     }
 
-    private static Mesh Capsule()
+    private static Mesh Capsule(int segments)
     {
-        var b = new Builder("Capsule");
+        var b = new Builder("Capsule", segments);
         // Lower half-sphere, then the upper one; the side between them is the band joining the two.
-        int half = Rings / 2;
+        int half = segments / 4;
         b.Lathe(2 * (half + 1), t =>
         {
             int i = (int)MathF.Round(t * (2 * half + 1));
@@ -83,18 +92,18 @@ public static class PrimitiveMeshes
         return b.Finish();
     }
 
-    private static Mesh Cylinder()
+    private static Mesh Cylinder(int segments)
     {
-        var b = new Builder("Cylinder");
+        var b = new Builder("Cylinder", segments);
         b.Lathe(2, t => (new Vector2(0.5f, t * 2f - 1f), Vector2.UnitX), vSpan: 2f);
         b.Cap(1f, 0.5f, up: true);
         b.Cap(-1f, 0.5f, up: false);
         return b.Finish();
     }
 
-    private static Mesh Cone()
+    private static Mesh Cone(int segments)
     {
-        var b = new Builder("Cone");
+        var b = new Builder("Cone", segments);
         // The side normal leans up by the slope of the side (rise 1 over run 0.5).
         var n = Vector2.Normalize(new Vector2(1f, 0.5f));
         b.Lathe(2, t => (new Vector2(0.5f * (1f - t), t - 0.5f), n));
@@ -102,7 +111,7 @@ public static class PrimitiveMeshes
         return b.Finish();
     }
 
-    private sealed class Builder(string name)
+    private sealed class Builder(string name, int segments)
     {
         private readonly List<Vector3> _v = new();
         private readonly List<Vector3> _n = new();
@@ -145,17 +154,17 @@ public static class PrimitiveMeshes
             for (int r = 0; r < rows; r++)
             {
                 var (p, n) = profile(rows == 1 ? 0f : r / (float)(rows - 1));
-                for (int s = 0; s <= Segments; s++)
+                for (int s = 0; s <= segments; s++)
                 {
-                    float a = 2f * MathF.PI * s / Segments;
+                    float a = 2f * MathF.PI * s / segments;
                     var dir = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
                     Add(dir * p.X + Vector3.UnitY * p.Y, Vector3.Normalize(dir * n.X + Vector3.UnitY * n.Y),
-                        new Vector2(s / (float)Segments, (p.Y / vSpan) + 0.5f));
+                        new Vector2(s / (float)segments, (p.Y / vSpan) + 0.5f));
                 }
             }
-            int stride = Segments + 1;
+            int stride = segments + 1;
             for (int r = 0; r + 1 < rows; r++)
-            for (int s = 0; s < Segments; s++)
+            for (int s = 0; s < segments; s++)
             {
                 int a = start + r * stride + s, b = a + 1, c = a + stride, d = c + 1;
                 var facing = _n[a] + _n[b] + _n[c] + _n[d];
@@ -171,13 +180,13 @@ public static class PrimitiveMeshes
             var n = up ? Vector3.UnitY : -Vector3.UnitY;
             int centre = Add(new Vector3(0, y, 0), n, new Vector2(0.5f, 0.5f));
             int first = _v.Count;
-            for (int s = 0; s <= Segments; s++)
+            for (int s = 0; s <= segments; s++)
             {
-                float a = 2f * MathF.PI * s / Segments;
+                float a = 2f * MathF.PI * s / segments;
                 var dir = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
                 Add(dir * radius + Vector3.UnitY * y, n, new Vector2(0.5f + dir.X * 0.5f, 0.5f + dir.Z * 0.5f));
             }
-            for (int s = 0; s < Segments; s++) Triangle(centre, first + s, first + s + 1, n);
+            for (int s = 0; s < segments; s++) Triangle(centre, first + s, first + s + 1, n);
         }
 
         public Mesh Finish() => new()

@@ -32,9 +32,11 @@ if (options.ReplayPath is { } replayPath)
 }
 
 // One copy of the game per save: a second one says so and leaves the save alone, with a screen or without.
-// A replay plays from the save in its recording and leaves the player's alone, so it takes no lock.
+// A replay plays from the save in its recording and a full museum from one in memory; both leave the
+// player's alone, so they take no lock.
 var savePath = SaveFileLocation.Resolve(Environment.GetEnvironmentVariable);
-using var saveLock = replay is null ? SaveFileLock.Take(savePath) : null;
+bool usesSave = replay is null && !options.FullMuseum;
+using var saveLock = usesSave ? SaveFileLock.Take(savePath) : null;
 if (saveLock is { HeldByAnotherCopy: true }) return AlreadyRunningNotice.Show(options.Frames);
 if (saveLock?.Problem is { } lockProblem)
     Console.Error.WriteLine($"Could not take the lock \"{saveLock.LockPath}\" ({lockProblem}); playing on, but a second copy of the game would not be kept off the save.");
@@ -69,7 +71,8 @@ var haptics = new DesktopHaptics();
 
 Engine engine;
 IFrameDriver driver;
-using var store = replay is null ? SqliteKeyValueStore.Open(savePath, Console.Error) : null;
+using var savedGame = usesSave ? SqliteKeyValueStore.Open(savePath, Console.Error) : null;
+IKeyValueStore? store = replay is not null ? null : options.FullMuseum ? MuseumScene.FullMuseumStore() : savedGame;
 ReplayRecorder? recorder = null;
 if (replay is not null)
 {
@@ -95,14 +98,12 @@ else
     // The kept recordings move up only once the game is sure to run.
     recorder = RunRecording.Start(engine, recordingFile ?? RunRecording.OpenKept(savePath, Console.Error), options, Console.Error);
 
-    MuseumScene.Register(engine);
-    engine.Scenes.Load(MuseumScene.Name);
-    if (options.PlayerAt is { } at) MuseumScene.PlacePlayerAndPlay(engine, at.X, at.Z);
+    MuseumStart.Load(engine, options);
     driver = new LiveFrames(engine);
 }
 
 var stats = options.FrameStats ? new FrameStats() : null;
-using (var renderer = new FrameRenderer())
+using (var renderer = new FrameRenderer(options.FreshShadows))
     new FrameLoop(driver, engine, window, input, renderer, haptics, audio, signals, options, stats).Run();
 recorder?.Dispose();
 // Like a phone's preferences, whatever the game wrote is kept when it closes.

@@ -32,11 +32,9 @@ public static class ReplayCommand
     /// <summary>Loads the museum into an engine made for <paramref name="player"/> and starts it as the recorded run started.</summary>
     public static void LoadGame(Engine engine, ReplayPlayer player)
     {
-        MuseumScene.Register(engine);
-        engine.Scenes.Load(MuseumScene.Name);
         // The recording's options were written by this version of the program from options it had read.
         var (started, _) = Options.Parse(player.Recording.Header.StartOptions);
-        if (started?.PlayerAt is { } at) MuseumScene.PlacePlayerAndPlay(engine, at.X, at.Z);
+        MuseumStart.Load(engine, started ?? new Options());
     }
 
     public static int RunHeadless(ReplayRecording recording, TextWriter output, TextWriter errors)

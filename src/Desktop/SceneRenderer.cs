@@ -7,10 +7,10 @@ using Material = Platform.Material;
 namespace Desktop;
 
 /// <summary>
-/// Draws the live scene from its main camera: the sun's shadow map first, then the opaque objects, then the
-/// transparent ones far to near. Opaque objects that share a mesh and textures go in one instanced draw.
-/// Built-in shapes are culled on their back faces; scene meshes are drawn from both sides, lit on the side
-/// that faces the camera.
+/// Draws the live scene from its main camera: the sun's shadows first (see <see cref="SunShadows"/>), then the
+/// opaque objects, then the transparent ones far to near. Opaque objects that share a mesh and textures go in
+/// one instanced draw. Round shapes are drawn with fewer segments the smaller they look. Built-in shapes are
+/// culled on their back faces; scene meshes are drawn from both sides, lit on the side that faces the camera.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -23,37 +23,30 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
     private readonly LitShader _lit;
-    private readonly ShaderProgram _depth = new(ShaderSource.DepthVertex, ShaderSource.DepthFragment);
-    private readonly int _depthLightViewProj;
-    private readonly ShadowMap _shadow = new(1024);
+    private readonly SunShadows _sun;
     private readonly InstanceBuffer _instances = new();
     private readonly PlacementCache _placements = new();
-    private readonly List<DrawItem> _opaque = new();
-    private readonly List<DrawItem> _casters = new();
-    private readonly List<DrawItem> _transparent = new();
+    private readonly DrawGroupTable _groups = new();
+    private readonly DrawList _opaque = new();
+    private readonly DrawList _transparent = new();
+    private readonly IndexList _seen = new();
+    private readonly IndexList _seenTransparent = new();
+    private readonly IndexList _still = new();
+    private readonly IndexList _moving = new();
+    private readonly List<CasterRun> _stillRuns = new();
+    private readonly List<CasterRun> _movingRuns = new();
     private readonly List<Run> _runs = new();
+    /// <summary>A moving caster smaller than this many shadow-map texels across its middle casts no shadow: a
+    /// fist or an ear would leave a smudge of a few texels, softened away, at the cost of a whole draw.</summary>
+    private const float MinMovingCasterTexels = 3f;
+    private float _pixelsPerUnit;
+    private Light? _light;
+    // This frame's view, the sun's box and whether there are shadows, the lowest point of anything seen.
+    private Frustum _view, _box;
+    private bool _shadows;
+    private float _lowestSeen;
 
-    private struct DrawItem
-    {
-        public GpuMesh Mesh;
-        public uint MainTexture;
-        public uint PaintTexture;
-        public bool TwoSided;
-        public bool CastsShadow;
-        public float Depth;
-        public float Radius;
-        public WorldBounds Bounds;
-        public bool Seen;
-        public InstanceData Data;
-        public int Instance;
-
-        public readonly bool Textured => (MainTexture | PaintTexture) != 0;
-
-        public readonly bool SameGroup(in DrawItem other) =>
-            Mesh == other.Mesh && MainTexture == other.MainTexture && PaintTexture == other.PaintTexture && TwoSided == other.TwoSided;
-    }
-
-    /// <summary>A group of draws made in one call: where it starts in its list, how many, and how large its
+    /// <summary>A group of draws made in one call: where it starts in its order, how many, and how large its
     /// largest member is.</summary>
     private readonly record struct Run(int Start, int Count, bool Textured, float Radius);
 
@@ -65,24 +58,13 @@ public sealed class SceneRenderer : IDisposable
         return c != 0 ? c : a.Radius.CompareTo(b.Radius);
     };
 
-    /// <summary>By mesh, textures and sidedness; near first within a group.</summary>
-    private static readonly Comparison<DrawItem> ByGroup = (a, b) =>
+    /// <param name="freshShadows">Draw every shadow every frame (see <see cref="SunShadows"/>).</param>
+    public SceneRenderer(MeshCache meshes, TextureCache textures, bool freshShadows = false)
     {
-        int c = a.Mesh.Id.CompareTo(b.Mesh.Id);
-        if (c == 0) c = a.MainTexture.CompareTo(b.MainTexture);
-        if (c == 0) c = a.PaintTexture.CompareTo(b.PaintTexture);
-        if (c == 0) c = a.TwoSided.CompareTo(b.TwoSided);
-        return c != 0 ? c : a.Depth.CompareTo(b.Depth);
-    };
-
-    private static readonly Comparison<DrawItem> FarFirst = (a, b) => b.Depth.CompareTo(a.Depth);
-
-    public SceneRenderer(MeshCache meshes, TextureCache textures)
-    {
+        _sun = new SunShadows(1024, freshShadows);
         _meshes = meshes;
         _textures = textures;
-        _depthLightViewProj = _depth.Location("uLightViewProj");
-        _lit = new LitShader(_shadow.IsReady && GlShadowCompare.TryEnable(_shadow.DepthTexture));
+        _lit = new LitShader(_sun.IsReady && GlShadowCompare.TryEnable(_sun.DepthTexture));
     }
 
     /// <summary>The camera of the last frame drawn and its view (nudge included), for what is drawn over the
@@ -91,14 +73,24 @@ public sealed class SceneRenderer : IDisposable
 
     public CameraMatrices View { get; private set; }
 
+    /// <summary>The particle effects with particles to show, found while gathering the last frame.</summary>
+    public IReadOnlyList<ParticleEffect> Effects => _effects;
+
+    private readonly List<ParticleEffect> _effects = new();
+
+    /// <summary>What the last frame asked of the GPU.</summary>
+    public FrameWork Work { get; private set; }
+
     /// <summary>Draws the scene. <paramref name="cameraNudge"/> shifts the view in camera space (haptic pulses)
     /// without touching the camera's node.</summary>
     public void Render(Engine engine, int width, int height, Vector3 cameraNudge)
     {
+        _instances.Clear();
         var camera = engine.MainCamera;
         if (camera is null || width <= 0 || height <= 0)
         {
             ViewCamera = null;
+            Work = default;
             Raylib.ClearBackground(NoCameraBackground.ToRaylib());
             return;
         }
@@ -109,30 +101,42 @@ public sealed class SceneRenderer : IDisposable
             camera.FieldOfView, width / (float)height, camera.NearClip, camera.FarClip);
         ViewCamera = camera;
         View = matrices;
+        _pixelsPerUnit = height / (2f * MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad));
         Raylib.ClearBackground(camera.BackgroundColor.ToRaylib());
 
-        var light = Collect(engine, matrices);
+        var light = SceneLight(engine);
         var sunDirection = light is null ? Vector3.UnitZ : Vector3.Normalize(light.Transform.Forward);
-        bool shadows = light is { Shadows: true } && _shadow.IsReady && _opaque.Count > 0;
-        if (shadows) _shadow.Fit(sunDirection, matrices);
-        Cull(new Frustum(matrices.ViewProjection), shadows ? new Frustum(_shadow.LightViewProjection) : null, sunDirection);
-        LayOutInstances();
+        _shadows = light is { Shadows: true } && _sun.IsReady;
+        if (_shadows) _sun.Fit(sunDirection, matrices);
+        _view = new Frustum(matrices.ViewProjection);
+        _box = new Frustum(_sun.Box.LightViewProjection);
+        _lowestSeen = float.MaxValue;
+        Collect(engine, matrices, camera.NearClip);
+        bool shadows = _shadows && _opaque.Count > 0;
+        if (shadows) PickCasters(sunDirection);
+        LayOutInstances(shadows);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        if (shadows) DrawShadowMap(width, height);
+        if (shadows)
+        {
+            int stamp = _sun.Draw(_instances, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_stillRuns),
+                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_movingRuns), width, height);
+            foreach (int i in _still.Span) _opaque[i].Place.MapStamp = stamp;
+        }
 
         var sunColor = light is null ? Vector3.Zero : Linear(light.Color) * light.Intensity;
         var ambient = light is null ? Vector3.One : Linear(light.Ambient);
+        var box = _sun.Box;
         _lit.SetFrame(matrices, sunDirection, sunColor, ambient, camera.BackgroundColor, camera.FarClip * 0.35f, camera.FarClip * 0.95f,
-            _shadow.LightViewProjection, shadows ? 0.85f : 0f, 1f / _shadow.Size, _shadow.TexelWorldSize * 1.5f);
+            box.LightViewProjection, shadows ? 0.85f : 0f, 1f / _sun.Size, box.TexelWorldSize * 1.5f);
         Rlgl.ActiveTextureSlot(LitShader.ShadowMapSlot);
-        Rlgl.EnableTexture(_shadow.DepthTexture);
+        Rlgl.EnableTexture(_sun.DepthTexture);
 
-        DrawGroups(_opaque, reorder: true);
+        DrawRuns(_opaque, _seen, reorder: true);
         Rlgl.DisableDepthMask();
-        DrawGroups(_transparent, reorder: false);
+        DrawRuns(_transparent, _seenTransparent, reorder: false);
         Rlgl.EnableDepthMask();
 
         // Hand the state back the way the 2D drawing expects it.
@@ -145,31 +149,44 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
+        Work = _instances.Work with { ShadowCasters = shadows ? _sun.CastersDrawn : 0, KeptShadowsRedrawn = shadows && _sun.Redrew };
         _placements.EndFrame();
     }
 
-    /// <summary>Gathers what to draw this frame and gives the scene's sun, if any.</summary>
-    private Light? Collect(Engine engine, in CameraMatrices camera)
+    /// <summary>The scene's sun: the first live light, looked for again only once the one found is gone.</summary>
+    private Light? SceneLight(Engine engine)
+    {
+        if (_light is { Enabled: true, IsDestroyed: false } known && known.GameObject.ActiveInHierarchy) return known;
+        _light = null;
+        foreach (var component in new LiveComponents(engine))
+            if (component is Light { Enabled: true, IsDestroyed: false } light)
+                return _light = light;
+        return null;
+    }
+
+    /// <summary>Gathers what to draw this frame: what the camera sees, and the shadow casters in the sun's box.</summary>
+    private void Collect(Engine engine, in CameraMatrices camera, float nearClip)
     {
         _opaque.Clear();
         _transparent.Clear();
-        Light? light = null;
+        _seen.Clear();
+        _seenTransparent.Clear();
+        _effects.Clear();
         foreach (var component in new LiveComponents(engine))
         {
             switch (component)
             {
                 case MeshRenderer { Enabled: true, IsDestroyed: false } r:
-                    Add(r, camera);
+                    Add(r, camera, nearClip);
                     break;
-                case Light { Enabled: true, IsDestroyed: false } l when light is null:
-                    light = l;
+                case ParticleEffect { Enabled: true, IsDestroyed: false, ParticleCount: > 0 } effect:
+                    _effects.Add(effect);
                     break;
             }
         }
-        return light;
     }
 
-    private void Add(MeshRenderer renderer, in CameraMatrices camera)
+    private void Add(MeshRenderer renderer, in CameraMatrices camera, float nearClip)
     {
         var mesh = _meshes.Get(renderer);
         if (mesh is null) return;
@@ -177,44 +194,107 @@ public sealed class SceneRenderer : IDisposable
         if (!place.Invertible) return; // squashed flat to nothing
         var material = renderer.SharedMaterial ?? DefaultMaterial;
         if (material.Transparent && material.Color.A <= 0f) return; // blends in as nothing
+        ref readonly var bounds = ref place.Bounds;
+        bool seen = _view.Overlaps(bounds);
+        bool castsShadow = renderer.CastShadows && !material.Transparent;
+        // Neither seen nor casting a shadow that could be: nothing more to work out.
+        if (!seen && !(castsShadow && _shadows && _box.Overlaps(bounds))) return;
+
         ref readonly var world = ref place.World;
-        var main = material.MainTexture;
-        var paint = material.GetTexture(MaterialSlots.DrawingTex);
-        var item = new DrawItem
-        {
-            Mesh = mesh,
-            MainTexture = main is null ? 0 : _textures.Get(main).Id,
-            PaintTexture = paint is null ? 0 : _textures.Get(paint).Id,
-            TwoSided = renderer.Mesh is not null,
-            CastsShadow = renderer.CastShadows && !material.Transparent,
-            Depth = Vector3.Dot(world.Translation - camera.Position, camera.Forward),
-            Radius = place.Radius,
-            Bounds = place.Bounds,
-            Data = InstanceData.From(world, place.Inverse, material.Color, material.Emission, material.Unlit),
-        };
-        (material.Transparent ? _transparent : _opaque).Add(item);
+        float depth = Vector3.Dot(world.Translation - camera.Position, camera.Forward);
+        var round = renderer.Mesh is null && PrimitiveMeshes.IsRound(renderer.Shape) ? renderer.Shape : PrimitiveShape.None;
+        var drawn = round == PrimitiveShape.None ? mesh
+            : _meshes.Primitive(round, RoundDetail.StepFor(place.MaxScale * _pixelsPerUnit / MathF.Max(depth, nearClip))) ?? mesh;
+        bool twoSided = renderer.Mesh is not null;
+        var list = material.Transparent ? _transparent : _opaque;
+        int index = list.Count;
+        ref var item = ref list.Add();
+        item.Mesh = drawn;
+        item.Round = round;
+        item.Group = material.Textures.Count == 0 ? PlainGroup(place, drawn, twoSided) : TexturedGroup(material, drawn, twoSided);
+        item.CastsShadow = castsShadow;
+        item.Depth = depth;
+        item.Place = place;
+        item.Data = InstanceData.From(world, place.Inverse, material.Color, material.Emission, material.Unlit);
+        if (!seen) return;
+        if (material.Transparent) _seenTransparent.Add(index, item.FarFirstKey());
+        else _seen.Add(index, item.GroupKey());
+        _lowestSeen = MathF.Min(_lowestSeen, bounds.Center.Y - bounds.Extents.Y);
     }
 
-    /// <summary>Keeps what the camera sees, and as shadow casters (with <paramref name="shadowBox"/>) the
-    /// opaque objects in the sun's box whose shadow can fall on something seen, whether they are seen or not.</summary>
-    private void Cull(in Frustum view, Frustum? shadowBox, Vector3 sunDirection)
+    /// <summary>The group of an untextured renderer, kept with its placement while it draws the same mesh.</summary>
+    private DrawGroup PlainGroup(PlacementCache.Placement place, GpuMesh drawn, bool twoSided)
     {
-        float lowestSeen = float.MaxValue;
-        MarkSeen(_opaque, view, ref lowestSeen);
-        MarkSeen(_transparent, view, ref lowestSeen);
-        _casters.Clear();
-        if (shadowBox is { } box)
+        if (place.PlainGroup is { } group && place.PlainGroupMesh == drawn && group.TwoSided == twoSided) return group;
+        place.PlainGroupMesh = drawn;
+        return place.PlainGroup = _groups.Of(drawn, 0, 0, twoSided);
+    }
+
+    // Textures are asked for every frame: that keeps them on the GPU and sends the strokes of a paint mask.
+    private DrawGroup TexturedGroup(Material material, GpuMesh drawn, bool twoSided)
+    {
+        var main = material.MainTexture;
+        var paint = material.GetTexture(MaterialSlots.DrawingTex);
+        return _groups.Of(drawn, main is null ? 0 : _textures.Get(main).Id, paint is null ? 0 : _textures.Get(paint).Id, twoSided);
+    }
+
+    /// <summary>Sorts the shadow casters in the sun's box: what stands still for the cached map, whether seen or
+    /// not (the camera may turn to it while the map is kept); what moves only when its shadow can fall on
+    /// something seen.</summary>
+    private void PickCasters(Vector3 sunDirection)
+    {
+        _still.Clear();
+        _moving.Clear();
+        ref readonly var box = ref _box;
+        ref readonly var view = ref _view;
+        float lowestSeen = _lowestSeen;
+        float texel = _sun.Box.TexelWorldSize;
+        // A seen surface reads the map a few texels around its point (the offset along its normal and the
+        // soft edge), so casters count that much larger.
+        float margin = texel * ShadowReadTexels;
+        int frame = _placements.Frame;
+        for (int i = 0; i < _opaque.Count; i++)
         {
-            // A seen surface reads the map a few texels around its point (the offset along its normal and the
-            // soft edge), so casters count that much larger.
-            float margin = _shadow.TexelWorldSize * ShadowReadTexels;
-            foreach (var item in _opaque)
-                if (item.CastsShadow && box.Overlaps(item.Bounds) &&
-                    view.Overlaps(item.Bounds.Grown(margin), ShadowReach(item.Bounds, sunDirection, lowestSeen - margin)))
-                    _casters.Add(item);
+            ref var item = ref _opaque[i];
+            if (!item.CastsShadow) continue;
+            var place = item.Place;
+            if (!box.Overlaps(place.Bounds)) continue;
+            switch (_sun.Classify(place, frame))
+            {
+                case CasterRole.InMap:
+                    continue;
+                case CasterRole.Joining:
+                    _still.Add(i, ShadowMeshOf(ref item, texel));
+                    break;
+                case CasterRole.Moving:
+                    if (place.Radius < MinMovingCasterTexels * texel) continue;
+                    if (!view.Overlaps(place.Bounds.Grown(margin), ShadowReach(place.Bounds, sunDirection, lowestSeen - margin))) continue;
+                    _moving.Add(i, ShadowMeshOf(ref item, texel));
+                    break;
+            }
         }
-        KeepSeen(_opaque);
-        KeepSeen(_transparent);
+        // A redraw takes in every caster standing still, those the map held included.
+        if (_sun.RedrawsStill) AddHeld(box, texel, frame);
+    }
+
+    private void AddHeld(in Frustum box, float texel, int frame)
+    {
+        _still.Clear();
+        for (int i = 0; i < _opaque.Count; i++)
+        {
+            ref var item = ref _opaque[i];
+            if (item.CastsShadow && item.Place.Stillness.IsStill(frame) && box.Overlaps(item.Place.Bounds))
+                _still.Add(i, ShadowMeshOf(ref item, texel));
+        }
+    }
+
+    /// <summary>Sets the mesh a caster's shadow is drawn with, by its size in shadow-map texels, and gives
+    /// the key that sorts casters by it.</summary>
+    private ulong ShadowMeshOf(ref DrawItem item, float texel)
+    {
+        item.ShadowMesh = item.Round == PrimitiveShape.None ? item.Mesh
+            : _meshes.Primitive(item.Round, RoundDetail.StepFor(item.Place.MaxScale / texel)) ?? item.Mesh;
+        return (ulong)item.ShadowMesh.Id;
     }
 
     /// <summary>How far down-sun a caster's shadow can still land on something: from its top down to the
@@ -227,92 +307,71 @@ public sealed class SceneRenderer : IDisposable
         return sunDirection * reach;
     }
 
-    private static void MarkSeen(List<DrawItem> items, in Frustum view, ref float lowestSeen)
+    /// <summary>Orders the draws and writes the frame's instance data: the still casters to draw into the
+    /// cached map, the moving ones (each by mesh), the opaque draws (by group, near first), then the
+    /// transparent ones (far first).</summary>
+    private void LayOutInstances(bool shadows)
     {
-        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
-        for (int i = 0; i < span.Length; i++)
+        _stillRuns.Clear();
+        _movingRuns.Clear();
+        if (shadows)
         {
-            ref var item = ref span[i];
-            item.Seen = view.Overlaps(item.Bounds);
-            if (item.Seen) lowestSeen = MathF.Min(lowestSeen, item.Bounds.Center.Y - item.Bounds.Extents.Y);
+            LayOutCasters(_still, _stillRuns);
+            LayOutCasters(_moving, _movingRuns);
         }
-    }
-
-    private static void KeepSeen(List<DrawItem> items)
-    {
-        int kept = 0;
-        for (int i = 0; i < items.Count; i++)
-            if (items[i].Seen) items[kept++] = items[i];
-        items.RemoveRange(kept, items.Count - kept);
-    }
-
-    /// <summary>Orders the draws and writes the frame's instance data: the shadow casters first (by mesh), then
-    /// the opaque draws, then the transparent ones.</summary>
-    private void LayOutInstances()
-    {
-        _opaque.Sort(ByGroup);
-        _casters.Sort(ByGroup);
-        _transparent.Sort(FarFirst);
-        _instances.Clear();
-        foreach (var item in _casters) _instances.Add(item.Data);
-        Place(_opaque);
-        Place(_transparent);
+        Place(_opaque, _seen);
+        Place(_transparent, _seenTransparent);
         _instances.Upload();
     }
 
-    private void Place(List<DrawItem> items)
+    private void Place(DrawList items, IndexList order)
     {
-        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(items);
-        for (int i = 0; i < span.Length; i++) span[i].Instance = _instances.Add(span[i].Data);
+        order.Sort();
+        foreach (int i in order.Span) items[i].Instance = _instances.Add(items[i].Data);
     }
 
-    private void DrawShadowMap(int width, int height)
+    private void LayOutCasters(IndexList casters, List<CasterRun> runs)
     {
-        _shadow.Begin();
-        _depth.Use();
-        ShaderProgram.Set(_depthLightViewProj, _shadow.LightViewProjection);
-        Rlgl.DisableBackfaceCulling();
-        // Casters were written first, in their list's order, so each run of one mesh is contiguous.
-        int first = 0, run = 0;
+        casters.Sort();
         GpuMesh? mesh = null;
-        foreach (var item in _casters)
+        int first = 0;
+        foreach (int i in casters.Span)
         {
-            if (item.Mesh != mesh)
-            {
-                if (mesh is not null) _instances.Draw(mesh, first, run);
-                first += run;
-                run = 0;
-                mesh = item.Mesh;
-            }
-            run++;
+            ref readonly var item = ref _opaque[i];
+            int at = _instances.Add(item.Data);
+            if (item.ShadowMesh == mesh) continue;
+            if (mesh is not null) runs.Add(new CasterRun(mesh, first, at - first));
+            mesh = item.ShadowMesh;
+            first = at;
         }
-        if (mesh is not null) _instances.Draw(mesh, first, run);
-        _shadow.End(width, height);
+        if (mesh is not null) runs.Add(new CasterRun(mesh, first, _instances.Count - first));
     }
 
     /// <summary>Draws runs of neighbours that share a group in one call each; opaque runs may be
     /// <paramref name="reorder"/>ed, transparent ones keep their far-to-near order.</summary>
-    private void DrawGroups(List<DrawItem> items, bool reorder)
+    private void DrawRuns(DrawList items, IndexList order, bool reorder)
     {
         _runs.Clear();
+        var span = order.Span;
         int start = 0;
-        while (start < items.Count)
+        while (start < span.Length)
         {
-            var head = items[start];
-            float radius = head.Radius;
+            ref readonly var head = ref items[span[start]];
+            float radius = head.Place.Radius;
             int end = start + 1;
-            while (end < items.Count && items[end].SameGroup(head) && items[end].Instance == items[end - 1].Instance + 1)
-                radius = MathF.Max(radius, items[end++].Radius);
-            _runs.Add(new Run(start, end - start, head.Textured, radius));
+            while (end < span.Length && items[span[end]].Group == head.Group)
+                radius = MathF.Max(radius, items[span[end++]].Place.Radius);
+            _runs.Add(new Run(start, end - start, head.Group.Textured, radius));
             start = end;
         }
         if (reorder) _runs.Sort(SmallFirst);
-        foreach (var run in _runs) DrawGroup(items[run.Start], run.Count);
+        foreach (var run in _runs) DrawGroup(items[span[run.Start]], run.Count);
     }
 
     private void DrawGroup(in DrawItem head, int count)
     {
-        if (head.TwoSided) Rlgl.DisableBackfaceCulling();
+        var group = head.Group;
+        if (group.TwoSided) Rlgl.DisableBackfaceCulling();
         else
         {
             Rlgl.EnableBackfaceCulling();
@@ -320,9 +379,9 @@ public sealed class SceneRenderer : IDisposable
             // (counter-clockwise) are the ones facing away.
             Rlgl.SetCullFace(CullFront);
         }
-        _lit.SetGroup(head.TwoSided, head.MainTexture != 0, head.PaintTexture != 0);
-        if (head.MainTexture != 0) Bind(LitShader.MainTextureSlot, head.MainTexture);
-        if (head.PaintTexture != 0) Bind(LitShader.PaintTextureSlot, head.PaintTexture);
+        _lit.SetGroup(group.TwoSided, group.MainTexture != 0, group.PaintTexture != 0);
+        if (group.MainTexture != 0) Bind(LitShader.MainTextureSlot, group.MainTexture);
+        if (group.PaintTexture != 0) Bind(LitShader.PaintTextureSlot, group.PaintTexture);
         _instances.Draw(head.Mesh, head.Instance, count);
     }
 
@@ -338,8 +397,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _lit.Dispose();
-        _depth.Dispose();
-        _shadow.Dispose();
+        _sun.Dispose();
         _instances.Dispose();
     }
 }

@@ -18,9 +18,9 @@ public static class ShadowFit
     private const float Margin = 3f;
     private const float SizeStep = 2f;
 
-    /// <summary>World to light clip space for a map of <paramref name="mapSize"/> texels across, and the
-    /// world size of one texel.</summary>
-    public static (Matrix4x4 lightViewProjection, float texelWorldSize) Compute(Vector3 sunDirection, in CameraMatrices camera, int mapSize)
+    /// <summary>The box for a map of <paramref name="mapSize"/> texels across: world to light clip space, the
+    /// world size of one texel, and what it was fitted from.</summary>
+    public static ShadowBox Compute(Vector3 sunDirection, in CameraMatrices camera, int mapSize)
     {
         var f = Vector3.Normalize(sunDirection);
         var up = MathF.Abs(f.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
@@ -49,7 +49,8 @@ public static class ShadowFit
         float texel = 2f * half / mapSize;
         float cx = MathF.Round((minX + maxX) * 0.5f / texel) * texel;
         float cy = MathF.Round((minY + maxY) * 0.5f / texel) * texel;
-        var focus = r * cx + u * cy + f * Vector3.Dot(camera.Position, f);
+        float depth = Vector3.Dot(camera.Position, f);
+        var focus = r * cx + u * cy + f * depth;
 
         var view = CameraMatrices.LookAlong(focus - f * DepthHalfRange, r, u, f);
         var ortho = new Matrix4x4(
@@ -57,7 +58,7 @@ public static class ShadowFit
             0, 1f / half, 0, 0,
             0, 0, 1f / DepthHalfRange, 0,
             0, 0, -1f, 1);
-        return (view * ortho, texel);
+        return new ShadowBox(view * ortho, texel, f, half, new Vector2(cx, cy), depth);
     }
 
     private static Vector3 Unproject(in Matrix4x4 toWorld, float x, float y, float z)

@@ -1,12 +1,14 @@
-using System.Numerics;
 using Raylib_cs;
 
 namespace Desktop;
 
-/// <summary>The sun's depth picture: a square depth texture rendered from an orthographic box that follows
-/// what the camera looks at.</summary>
-public sealed class ShadowMap : IDisposable
+/// <summary>A square depth texture to draw the sun's view into.</summary>
+public sealed unsafe class ShadowMap : IDisposable
 {
+    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+    private const int DepthBufferBit = 0x100, Nearest = 0x2600;
+    private static delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> _blit;
+
     private readonly uint _framebuffer;
 
     public ShadowMap(int size)
@@ -25,24 +27,38 @@ public sealed class ShadowMap : IDisposable
     public uint DepthTexture { get; }
     public bool IsReady { get; }
 
-    /// <summary>World to light clip space, as fitted by the last <see cref="Fit"/>.</summary>
-    public Matrix4x4 LightViewProjection { get; private set; } = Matrix4x4.Identity;
-
-    /// <summary>World size of one texel, as fitted by the last <see cref="Fit"/>.</summary>
-    public float TexelWorldSize { get; private set; }
-
-    /// <summary>Aims the box along <paramref name="sunDirection"/> over what the camera sees (see <see cref="ShadowFit"/>).</summary>
-    public void Fit(Vector3 sunDirection, in CameraMatrices camera)
+    /// <summary>Whether <see cref="BeginCopyOf"/> can work here (OpenGL 3.0 has it; a driver may not say so).</summary>
+    public static bool CanCopy
     {
-        (LightViewProjection, TexelWorldSize) = ShadowFit.Compute(sunDirection, camera, Size);
+        get
+        {
+            if (_blit is null) _blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)GlFunctions.Find("glBlitFramebuffer");
+            return _blit is not null;
+        }
     }
 
-    /// <summary>Starts drawing depth into the map.</summary>
+    /// <summary>Starts drawing depth into the map, cleared.</summary>
     public void Begin()
+    {
+        Continue();
+        Rlgl.ClearScreenBuffers();
+    }
+
+    /// <summary>Starts drawing depth into the map over what it holds.</summary>
+    public void Continue()
     {
         Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.Viewport(0, 0, Size, Size);
-        Rlgl.ClearScreenBuffers();
+    }
+
+    /// <summary>Starts drawing depth into the map over a copy of <paramref name="other"/>'s (of the same size).</summary>
+    public void BeginCopyOf(ShadowMap other)
+    {
+        if (!CanCopy) throw new InvalidOperationException("This driver cannot copy framebuffers.");
+        Rlgl.BindFramebuffer(ReadFramebuffer, other._framebuffer);
+        Rlgl.BindFramebuffer(DrawFramebuffer, _framebuffer);
+        _blit(0, 0, other.Size, other.Size, 0, 0, Size, Size, DepthBufferBit, Nearest);
+        Continue();
     }
 
     public void End(int windowWidth, int windowHeight)

@@ -62,6 +62,7 @@ public class OptionsTests
     [InlineData(new[] { "--replay", "a.rec", "--record", "b.rec" }, "does not go with --record")]
     [InlineData(new[] { "--size", "800x600", "--replay", "a.rec" }, "does not go with --size")]
     [InlineData(new[] { "--replay", "a.rec", "--player-at", "2,27" }, "does not go with --player-at")]
+    [InlineData(new[] { "--full-museum", "--replay", "a.rec" }, "does not go with --full-museum")]
     [InlineData(new[] { "--replay", "a.rec", "--headless", "--screenshot", "a.png" }, "does not go with --screenshot")]
     public void Bad_options_give_a_message_that_names_the_fault(string[] args, string expected)
     {
@@ -94,11 +95,12 @@ public class OptionsTests
     [Fact]
     public void A_recording_and_a_replay_are_read_and_the_recording_keeps_what_shapes_the_game()
     {
-        var (record, error) = Options.Parse(["--record", "run.rec", "--player-at", "-14.5,30", "--frames", "10"]);
+        var (record, error) = Options.Parse(["--record", "run.rec", "--full-museum", "--player-at", "-14.5,30", "--frames", "10"]);
         Assert.Null(error);
         Assert.Equal("run.rec", record!.RecordPath);
-        Assert.Equal(new[] { "--player-at", "-14.5,30" }, record.GameShapingArgs);
-        Assert.Equal(record.PlayerAt, Options.Parse(record.GameShapingArgs).options!.PlayerAt);
+        Assert.Equal(new[] { "--player-at", "-14.5,30", "--full-museum" }, record.GameShapingArgs);
+        var shaped = Options.Parse(record.GameShapingArgs).options!;
+        Assert.Equal((record.PlayerAt, true), (shaped.PlayerAt, shaped.FullMuseum));
         Assert.Empty(Options.Parse([]).options!.GameShapingArgs);
 
         var (replay, replayError) = Options.Parse(["--replay", "bug.rec", "--headless"]);

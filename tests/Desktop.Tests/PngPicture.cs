@@ -37,6 +37,28 @@ public sealed class PngPicture
         return count;
     }
 
+    /// <summary>How far two pictures of one size lie apart on their colour channels (0 to 255): the largest
+    /// difference, the mean one, and the share of pixels off by more than <paramref name="tolerance"/>.</summary>
+    public (int most, double mean, double shareOff) DifferenceFrom(PngPicture other, int tolerance)
+    {
+        if ((Width, Height) != (other.Width, other.Height)) throw new ArgumentException("The pictures differ in size.");
+        int most = 0, off = 0;
+        long sum = 0;
+        for (int p = 0; p < Width * Height; p++)
+        {
+            int pixel = 0;
+            for (int c = 0; c < 3; c++)
+            {
+                int d = Math.Abs(Rgba[p * 4 + c] - other.Rgba[p * 4 + c]);
+                sum += d;
+                pixel = Math.Max(pixel, d);
+            }
+            most = Math.Max(most, pixel);
+            if (pixel > tolerance) off++;
+        }
+        return (most, sum / (3.0 * Width * Height), off / (double)(Width * Height));
+    }
+
     public static PngPicture Read(string path)
     {
         var file = File.ReadAllBytes(path);

@@ -49,6 +49,25 @@ public class ShadowFitTests
         Assert.True(texel > 0f);
     }
 
+    /// <summary>The cached shadow map lives as long as its box serves: kept while the camera glides less than
+    /// the lag allowed, fitted again beyond it or when the box would change size.</summary>
+    [Theory]
+    [InlineData(0.3f, 0f, true)]
+    [InlineData(0.6f, 0f, true)]
+    [InlineData(1.6f, 0f, false)]
+    [InlineData(0f, 6f, false)]
+    public void A_box_serves_a_camera_that_moved_a_little(float glide, float climb, bool serves)
+    {
+        var rotation = MathUtil.Euler(40f, 0f, 0f);
+        var a = new CameraMatrices(new Vector3(0f, 10f, -13f), rotation, 50f, 16f / 9f, 0.3f, 500f);
+        var b = new CameraMatrices(new Vector3(glide, 10f + climb, -13f), rotation, 50f, 16f / 9f, 0.3f, 500f);
+        var kept = ShadowFit.Compute(Sun, a, 1024);
+        var wanted = ShadowFit.Compute(Sun, b, 1024);
+        Assert.Equal(serves, kept.Serves(wanted));
+        Assert.True(wanted.Serves(wanted));
+        Assert.False(default(ShadowBox).Serves(wanted));
+    }
+
     private static bool GroundUnder(in CameraMatrices camera, float u, float v, out Vector3 ground)
     {
         Matrix4x4.Invert(camera.ViewProjection, out var toWorld);

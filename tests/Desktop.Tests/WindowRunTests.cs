@@ -31,6 +31,33 @@ public class WindowRunTests
         Assert.NotEqual(picture.Pixel(width / 2, 2), picture.Pixel(width / 2, height - 3));
     }
 
+    /// <summary>The full museum for measuring: the figures of what a frame asks of the GPU come out with the
+    /// times, and the player's save is neither made nor touched.</summary>
+    [Fact]
+    public void Frame_stats_of_the_full_museum_tell_what_a_frame_draws_and_leave_the_save_alone()
+    {
+        using var run = new GameRun();
+        var (exit, output) = run.RunInDisplay(["--frames", "40", "--frame-stats", "--full-museum", "--player-at", "2.05,6.5"]);
+        Assert.True(exit == 0, $"The program ended with {exit}:\n{output}");
+        Assert.Matches(@"frame-stats: 40 frames, median \d+\.\d\d ms", output);
+        var m = System.Text.RegularExpressions.Regex.Match(output,
+            @"frame-stats: a frame draws \(median, most\) (\d+), (\d+) calls; (\d+), (\d+) instances; (\d+), (\d+) triangles; (\d+), (\d+) shadow casters; the kept shadows drawn again in (\d+) frames");
+        Assert.True(m.Success, output);
+        var (calls, instances, triangles, casters) = (Figure(1), Figure(3), Figure(5), Figure(7));
+        Assert.True(calls > 0 && instances >= calls && triangles >= instances * 2, output);
+        // The visitors cast their shadows every frame.
+        Assert.True(casters >= CrowdCasters && casters < instances, output);
+        for (int g = 1; g <= 7; g += 2) Assert.True(Figure(g) <= Figure(g + 1), output);
+        // What stands still is drawn into the sun's map once, not every frame.
+        Assert.InRange(Figure(9), 1, 10);
+        Assert.False(File.Exists(Path.Combine(run.Folder, Platform.SaveFileLocation.FolderName, Platform.SaveFileLocation.FileName)));
+
+        int Figure(int group) => int.Parse(m.Groups[group].Value);
+    }
+
+    // A crowd in the hall casts shadows from many pieces: each visitor is made of a dozen and more.
+    private const int CrowdCasters = 300;
+
     [Fact]
     public void The_window_wears_the_game_s_name_and_icon()
     {

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Desktop;
+
+/// <summary>A run of shadow casters that share a mesh, laid out one after another in the frame's instances.</summary>
+public readonly record struct CasterRun(GpuMesh Mesh, int First, int Count);
+
+/// <summary>
+/// The sun's shadows. What stands still (walls, stands, props, trees) is drawn into a cached map, which is
+/// drawn again only when the sun's box has to move or something in it moved or went; casters that come to
+/// stand still are added to it as it is. Each frame the cached map is copied into the frame's map and what
+/// moves (the keeper, visitors, cars, flying bills) is drawn over it. Without a way to copy maps, every
+/// caster is drawn every frame.
+/// </summary>
+public sealed class SunShadows : IDisposable
+{
+    // Triangles facing the viewer turn clockwise, the way OpenGL calls back faces (see the scene pass).
+    private const int CullFront = 0;
+    private readonly ShadowMap _still;
+    private readonly ShadowMap _frame;
+    private readonly ShaderProgram _depth = new(ShaderSource.DepthVertex, ShaderSource.DepthFragment);
+    private readonly int _depthLightViewProj;
+    private readonly StaticShadowSet _set = new();
+    private readonly bool _caching;
+    private readonly bool _fresh;
+
+    /// <param name="freshEveryFrame">Fit the box and draw the cached map again every frame, as if nothing
+    /// were cached (to compare with the cached shadows).</param>
+    public SunShadows(int size, bool freshEveryFrame = false)
+    {
+        _fresh = freshEveryFrame;
+        _still = new ShadowMap(size);
+        _frame = new ShadowMap(size);
+        _depthLightViewProj = _depth.Location("uLightViewProj");
+        _caching = _still.IsReady && ShadowMap.CanCopy;
+    }
+
+    public int Size => _frame.Size;
+    public bool IsReady => _frame.IsReady;
+
+    /// <summary>The map the scene reads this frame.</summary>
+    public uint DepthTexture => _frame.DepthTexture;
+
+    /// <summary>The box of this frame's map.</summary>
+    public ShadowBox Box { get; private set; }
+
+    /// <summary>Casters drawn in the last frame, into either map.</summary>
+    public int CastersDrawn { get; private set; }
+
+    /// <summary>Whether the last frame cleared the kept map and drew it again.</summary>
+    public bool Redrew { get; private set; }
+
+    /// <summary>Aims the box over what the camera sees; the last box is kept while it still serves, so the
+    /// cached map with it.</summary>
+    public void Fit(Vector3 sunDirection, in CameraMatrices camera)
+    {
+        var wanted = ShadowFit.Compute(sunDirection, camera, Size);
+        bool moved = _fresh || !Box.Serves(wanted);
+        if (moved) Box = wanted;
+        _set.BeginFrame(moved);
+    }
+
+    /// <summary>What a caster in the box is this frame (call once for each, after <see cref="Fit"/>).</summary>
+    public CasterRole Classify(PlacementCache.Placement place, int frame) =>
+        _caching ? _set.Classify(place.MapStamp, place.Stillness, frame) : CasterRole.Moving;
+
+    /// <summary>After classifying: the cached map is cleared and drawn again with every caster standing still
+    /// (else only the joining ones are drawn into it).</summary>
+    public bool RedrawsStill => _caching && _set.NeedsRedraw;
+
+    /// <summary>Draws the frame's map: the still runs into the cached map (all of them on a redraw, else the
+    /// joining ones), then the moving runs over a copy of it. Gives the stamp the still casters drawn now carry.</summary>
+    public int Draw(InstanceBuffer instances, ReadOnlySpan<CasterRun> still, ReadOnlySpan<CasterRun> moving, int width, int height)
+    {
+        _depth.Use();
+        ShaderProgram.Set(_depthLightViewProj, Box.LightViewProjection);
+        Rlgl.DisableBackfaceCulling();
+        int drawn = 0;
+        int stamp = 0;
+        Redrew = _caching && _set.NeedsRedraw;
+        if (_caching)
+        {
+            if (_set.NeedsRedraw) _still.Begin();
+            else if (still.Length > 0) _still.Continue();
+            drawn += DrawRuns(instances, still);
+            stamp = _set.Commit();
+            _frame.BeginCopyOf(_still);
+        }
+        else _frame.Begin();
+        drawn += DrawRuns(instances, moving);
+        _frame.End(width, height);
+        CastersDrawn = drawn;
+        return stamp;
+    }
+
+    // The nearest surface of a closed solid is one that faces the sun, so only those are drawn into the map;
+    // open sheets are drawn from both sides.
+    private static int DrawRuns(InstanceBuffer instances, ReadOnlySpan<CasterRun> runs)
+    {
+        int drawn = 0;
+        foreach (var run in runs)
+        {
+            if (run.Mesh.Closed)
+            {
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.SetCullFace(CullFront);
+            }
+            else Rlgl.DisableBackfaceCulling();
+            instances.Draw(run.Mesh, run.First, run.Count);
+            drawn += run.Count;
+        }
+        return drawn;
+    }
+
+    public void Dispose()
+    {
+        _depth.Dispose();
+        _still.Dispose();
+        _frame.Dispose();
+    }
+}
