@@ -18,6 +18,7 @@ public sealed class FullMuseumKeeper : Component
     public const float OpenSeconds = 12f;
     public const float ClosedSeconds = 6f;
     private const float CountSeconds = 0.5f;
+    private const int BillsKeptInHand = 12;
 
     // Share of the first visitors set down in the queue at the desk, served at once to tour the hall.
     private const float AtDeskShare = 0.3f;
@@ -43,6 +44,7 @@ public sealed class FullMuseumKeeper : Component
         _square = Engine.FindObjectOfType<LightSquare>();
         _waitArea = Engine.FindObjectOfType<CustomerLightWaitArea>()?.Transform;
         SetCrossing(open: true);
+        HeapTheStands();
         TopUp();
         foreach (var visitor in Engine.FindObjectsOfType<Customer>()) SetDownOnTheWay(visitor);
         SetTrafficGoing();
@@ -91,6 +93,19 @@ public sealed class FullMuseumKeeper : Component
         if (_countClock < CountSeconds) return;
         _countClock = 0f;
         TopUp();
+        Bank();
+    }
+
+    /// <summary>Banks what the player gathers past a handful, five a bill as the desk counts it, so that a player
+    /// left standing at a stand does not raise a tower of bills while the museum is looked at.</summary>
+    private void Bank()
+    {
+        if (GameController.Instance is not { PlayerParent: { } player } controller) return;
+        while (player.Moneys.Count > BillsKeptInHand && player.Moneys.TakeTop() is { } bill)
+        {
+            controller.IncrementMoneyCount(5);
+            Engine.Copies.Return(bill);
+        }
     }
 
     private void SetCrossing(bool open)
@@ -102,13 +117,25 @@ public sealed class FullMuseumKeeper : Component
         crossing.SwitchNavmesh(open);
     }
 
+    /// <summary>Every stand's bill pile as full as visitors leave it when nobody collects: a museum in full swing
+    /// from the first frame, and no bill made later, as a stand that is full takes none.</summary>
+    private void HeapTheStands()
+    {
+        if (GameController.Instance?.MoneyTemplate is not { } bill) return;
+        foreach (var stand in Engine.FindObjectsOfType<MoneyTable>())
+        {
+            if (!stand.IsBought) continue;
+            while (!stand.IsFull) stand.Moneys.Lay(Engine.Copies.Take(bill));
+        }
+    }
+
     /// <summary>Lays a ticket for each visitor the loop is short of.</summary>
     private void TopUp()
     {
         if (_desk is null || GameController.Instance?.TicketTemplate is not { } template) return;
         int missing = MuseumScene.FullMuseumVisitors - VisitorsAbout() - _desk.TicketsNotDrawn;
         var at = _printer?.Position ?? _desk.Transform.Position;
-        for (int i = 0; i < missing; i++) _desk.StackTicket(Instantiate(template, at, Quaternion.Identity));
+        for (int i = 0; i < missing; i++) _desk.StackTicket(Engine.Copies.Take(template, at, Quaternion.Identity));
     }
 
     private int VisitorsAbout()
@@ -118,7 +145,7 @@ public sealed class FullMuseumKeeper : Component
         for (int i = 0; i < objects.Count; i++)
         {
             var o = objects[i];
-            if (!o.IsDestroyed && o.CompareTag(Tags.Customer)) count++;
+            if (!o.IsDestroyed && o.ActiveInHierarchy && o.CompareTag(Tags.Customer)) count++;
         }
         return count;
     }

@@ -11,6 +11,8 @@ using TamberTemplate;
 /// </summary>
 public class ItemShow : Component
 {
+    private static readonly WaitForSeconds _billGap = new(BillGapSeconds);
+
     public const float DisplayScale = 2.4f;
     public const float PlaceSeconds = 1f;
     public const float NamePopSeconds = 0.25f;
@@ -78,7 +80,7 @@ public class ItemShow : Component
         if (Random.Range(0, 100) < BalloonChance) customer.ActivateBalloon(Random.Range(FirstReaction, ReactionsEnd));
         customer.VisitedTargets.Add(Transform);
         Pay(customer);
-        yield return new WaitForSeconds(BillGapSeconds);
+        yield return _billGap;
         if (!IsAlive(customer)) yield break;
         Pay(customer);
         customer._WaitCustomer = false;
@@ -90,7 +92,7 @@ public class ItemShow : Component
     {
         if (MoneyTable is not { } stand || stand.IsFull || GameController.Instance?.MoneyTemplate is not { } bill) return;
         SoundEffects.Play(Engine, SoundNames.Coin);
-        stand.StackMoney(Instantiate(bill, customer.Transform.Position, Quaternion.Identity));
+        stand.StackMoney(Engine.Copies.Take(bill, customer.Transform.Position, Quaternion.Identity));
     }
 
     /// <summary>Restores the slot from the save: 1 puts the stand's find on show at once; anything else

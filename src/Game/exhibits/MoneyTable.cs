@@ -9,6 +9,8 @@ using TamberTemplate;
 /// </summary>
 public class MoneyTable : Component
 {
+    private static readonly WaitForSeconds _handOver = new(HandOverSeconds);
+
     /// <summary>Most bills a stand holds: six layers of eight. A stand left alone for long takes no more, so
     /// an uncollected stand never grows without end; the visitors' money waits on the stands that have room.</summary>
     public const int MaxBillsOnStand = 48;
@@ -84,7 +86,8 @@ public class MoneyTable : Component
             }
             return;
         }
-        if (_PlayerHere) return;
+        // An empty pile starts nothing: the player standing there is asked again next step, as bills come in.
+        if (_PlayerHere || Moneys.Count == 0) return;
         _PlayerHere = true;
         if (!_collecting) StartCoroutine(Collect());
     }
@@ -108,7 +111,7 @@ public class MoneyTable : Component
             }
             GameHaptics.Pulse(Engine, HapticPulse.Medium);
             if (Moneys.TakeTop() is { } bill) player.StackMoney(bill);
-            yield return new WaitForSeconds(HandOverSeconds);
+            yield return _handOver;
             if (!_PlayerHere) break;
         }
         _collecting = false;
@@ -120,7 +123,7 @@ public class MoneyTable : Component
         if (Moneys.Contains(money)) return;
         if (IsFull)
         {
-            Destroy(money);
+            Engine.Copies.Return(money);
             return;
         }
         Moneys.HopOn(money, _time, HopHeight, TweenIds.StackMoneyShowTable);

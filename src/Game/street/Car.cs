@@ -27,6 +27,18 @@ public class Car : Component
     protected override void Start()
     {
         id = Random.Range(0f, 100f).ToString(CultureInfo.InvariantCulture);
+        SpinWheels();
+    }
+
+    // Sent again after driving off: its wheels' tweens ended when it was parked.
+    protected override void OnReused(Component original)
+    {
+        _knocked = null;
+        SpinWheels();
+    }
+
+    private void SpinWheels()
+    {
         foreach (var wheel in Wheels)
             wheel.DOLocalRotate(new Vector3(360f, 0f, 0f), WheelTurnSeconds, RotateMode.LocalAxisAdd)
                 .SetEase(Ease.Linear)

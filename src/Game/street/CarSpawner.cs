@@ -23,8 +23,6 @@ public class CarSpawner : Component
     public Transform? RightSpawnPos;
 
     private readonly List<Car> _live = new();
-    private readonly Dictionary<GameObject, Stack<Car>> _parked = new();
-    private readonly Dictionary<Car, GameObject> _lookOf = new();
 
     public IReadOnlyList<Car> Live => _live;
 
@@ -63,36 +61,16 @@ public class CarSpawner : Component
         }
     }
 
-    // A car of this look that drove off before, else a new one; placed at the spawn point, which holds it.
+    // A car of this look that drove off before, else a new one; the spawn point holds it.
     private Car? Take(GameObject look, Transform spawn)
     {
-        if (_parked.TryGetValue(look, out var parked) && parked.TryPop(out var again) && IsAlive(again))
-        {
-            again.Transform.SetParent(spawn, false);
-            again.Transform.SetPositionAndRotation(spawn.Position, spawn.Rotation);
-            again.GameObject.SetActive(true);
-            again.WheelRotation(true);
-            return again;
-        }
-        var copy = Instantiate(look, spawn.Position, spawn.Rotation);
-        copy.Transform.SetParent(spawn, true);
-        if (copy.GetComponent<Car>() is not { } car) return null;
-        _lookOf[car] = look;
-        return car;
+        var copy = Engine.Copies.Take(look, spawn.Position, spawn.Rotation, spawn);
+        if (copy.GetComponent<Car>() is { } car) return car;
+        Engine.Copies.Return(copy);
+        return null;
     }
 
-    private void Park(Car car)
-    {
-        if (!_lookOf.TryGetValue(car, out var look))
-        {
-            Destroy(car.GameObject);
-            return;
-        }
-        car.WheelRotation(false);
-        car.GameObject.SetActive(false);
-        if (!_parked.TryGetValue(look, out var parked)) _parked[look] = parked = new Stack<Car>();
-        parked.Push(car);
-    }
+    private void Park(Car car) => Engine.Copies.Return(car.GameObject);
 
     // Only a car of the same lane can stand in the way of a new one.
     private bool Clear(Transform spawn, bool fromRight)

@@ -10,6 +10,8 @@ using TamberTemplate;
 /// </summary>
 public class TicketAreaCustomer : Component
 {
+    private static readonly WaitForSeconds _balloonClose = new(BalloonCloseAfterSeconds);
+
     public const float TicketHopSeconds = 0.2f;
     public const float BalloonCloseAfterSeconds = 0.1f;
 
@@ -43,9 +45,9 @@ public class TicketAreaCustomer : Component
         controller?.IncrementTicketCount(-1);
         SoundEffects.Play(Engine, SoundNames.Coin);
         if (controller?.MoneyTemplate is { } bill && TicketAreaPlayer is { } desk)
-            desk.StackMoney(Instantiate(bill, customer.Transform.Position, Quaternion.Identity));
+            desk.StackMoney(Engine.Copies.Take(bill, customer.Transform.Position, Quaternion.Identity));
         GiveTicket(customer);
-        yield return new WaitForSeconds(BalloonCloseAfterSeconds);
+        yield return _balloonClose;
         if (IsAlive(customer)) StartCoroutine(customer.CloseBalloon());
     }
 
@@ -58,6 +60,6 @@ public class TicketAreaCustomer : Component
         // A ticket taken while still flying onto the desk ends that flight first.
         node.DOKill();
         node.DOLocalRotate(Vector3.Zero, TicketHopSeconds, RotateMode.Fast);
-        node.DOLocalJump(Vector3.Zero, 2f, 1, TicketHopSeconds).OnComplete(() => Destroy(ticket));
+        node.DOLocalJump(Vector3.Zero, 2f, 1, TicketHopSeconds).OnComplete(() => Engine.Copies.Return(ticket));
     }
 }

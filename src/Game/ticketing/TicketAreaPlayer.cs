@@ -12,6 +12,8 @@ using TamberTemplate;
 /// </summary>
 public class TicketAreaPlayer : Component
 {
+    private static readonly WaitForSeconds _unload = new(UnloadSeconds);
+
     /// <summary>The most bills drawn on the desk: 1,500 money's worth, a tower five units high.</summary>
     public const int MaxBillsDrawn = 300;
 
@@ -55,6 +57,13 @@ public class TicketAreaPlayer : Component
     protected override void OnTriggerStay(Collider other)
     {
         if (!other.CompareTag(Tags.Player) || _PlayerHere) return;
+        // Empty hands start nothing: the player is asked again next step.
+        if (GameController.Instance?.PlayerParent is not { } player) return;
+        if (player.Tickets.Count + player.Moneys.Count == 0)
+        {
+            player.Animator?.SetLayerWeight(AnimatorParams.CarryLayer, CarryLayerOff);
+            return;
+        }
         _PlayerHere = true;
         if (!_collecting) StartCoroutine(Collect());
     }
@@ -88,7 +97,7 @@ public class TicketAreaPlayer : Component
                 GameHaptics.Pulse(Engine, HapticPulse.Medium);
                 StackMoney(bill);
             }
-            yield return new WaitForSeconds(UnloadSeconds);
+            yield return _unload;
             if (!_PlayerHere) break;
         }
         _collecting = false;
@@ -129,7 +138,7 @@ public class TicketAreaPlayer : Component
         var template = GameController.Instance?.MoneyTemplate;
         if (amount < 5 || template is null || FirstMoney is null) return;
         int bills = Math.Min(amount / 5, Math.Max(0, MaxBillsDrawn - Moneys.Count));
-        for (int i = 0; i < bills; i++) Moneys.Lay(Instantiate(template));
+        for (int i = 0; i < bills; i++) Moneys.Lay(Engine.Copies.Take(template));
     }
 
     /// <summary>Lays stored tickets straight onto the pile, each bringing its visitor back (no counting).</summary>
@@ -140,7 +149,7 @@ public class TicketAreaPlayer : Component
         int drawn = Math.Min(amount, Math.Max(0, MaxTicketsDrawn - Tickets.Count));
         for (int i = 0; i < drawn; i++)
         {
-            Tickets.Lay(Instantiate(template));
+            Tickets.Lay(Engine.Copies.Take(template));
             SpawnVisitor();
         }
         _ticketsNotDrawn += amount - drawn;
@@ -151,7 +160,7 @@ public class TicketAreaPlayer : Component
     {
         int shown = BillsFor(money);
         while (Moneys.Count > shown)
-            if (Moneys.TakeTop() is { } bill) Destroy(bill);
+            if (Moneys.TakeTop() is { } bill) Engine.Copies.Return(bill);
     }
 
     /// <summary>Takes the top ticket for a visitor; a ticket still waiting beyond the drawn pile takes its place
@@ -162,7 +171,7 @@ public class TicketAreaPlayer : Component
         if (ticket is not null && _ticketsNotDrawn > 0 && GameController.Instance?.TicketTemplate is { } template)
         {
             _ticketsNotDrawn--;
-            Tickets.Lay(Instantiate(template));
+            Tickets.Lay(Engine.Copies.Take(template));
             SpawnVisitor();
         }
         return ticket;
@@ -179,6 +188,6 @@ public class TicketAreaPlayer : Component
         var node = item.Transform;
         node.SetParent(pile.Parent, true);
         pile.SoundHop(item);
-        node.DOLocalJump(pile.SlotPosition(pile.Count), HopHeight, 1, HopSeconds).OnComplete(() => Destroy(item));
+        node.DOLocalJump(pile.SlotPosition(pile.Count), HopHeight, 1, HopSeconds).OnComplete(() => item.Engine.Copies.Return(item));
     }
 }

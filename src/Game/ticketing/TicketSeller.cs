@@ -10,6 +10,8 @@ using TamberTemplate;
 /// </summary>
 public class TicketSeller : Component
 {
+    private static readonly WaitForSeconds _print = new(PrintSeconds);
+
     public const int TicketPrice = 5;
     public const float PrintSeconds = 0.3f;
     private const float CarryLayerOn = 100f;
@@ -24,8 +26,22 @@ public class TicketSeller : Component
     {
         if (!other.CompareTag(Tags.Player) || _PlayerHere) return;
         if (GameController.Instance?.PlayerParent is not { } player || EngineObject.IsAlive(player.FoundItem)) return;
+        // Nothing to print for now starts nothing: the player is asked again next step.
+        if (!_printing && NextPrint(GameController.Instance, player) == PrintStep.NotNow) return;
         _PlayerHere = true;
         if (!_printing) StartCoroutine(Collect());
+    }
+
+    private enum PrintStep { Stop, Paid, NotNow, Free }
+
+    private static PrintStep NextPrint(GameController? controller, PlayerParent? player)
+    {
+        if (controller is null || player is null) return PrintStep.Stop;
+        // Nothing on show, nothing sold: the player must step away and come back.
+        if (controller.TargetController is not { } routes || routes.AvailableItems().Count == 0) return PrintStep.Stop;
+        if (controller.MoneyCount >= TicketPrice && player.TicketStacked.Count < controller.MaxTicketCount) return PrintStep.Paid;
+        if (controller.MoneyCount > 0 || player.TicketStacked.Count > 0 || controller.TicketCount > 0) return PrintStep.NotNow;
+        return PrintStep.Free; // completely broke: one free ticket this visit
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -40,25 +56,18 @@ public class TicketSeller : Component
         {
             var controller = GameController.Instance;
             var player = controller?.PlayerParent;
-            if (controller is null || player is null) break;
-            // Nothing on show, nothing sold: the player must step away and come back.
-            if (controller.TargetController is not { } routes || routes.AvailableItems().Count == 0) break;
-            if (controller.MoneyCount >= TicketPrice && player.TicketStacked.Count < controller.MaxTicketCount)
+            var step = NextPrint(controller, player);
+            if (step == PrintStep.Paid)
             {
-                Print(player, HapticPulse.Heavy);
-                player.Animator?.SetLayerWeight(AnimatorParams.CarryLayer, CarryLayerOn);
-                controller.IncrementMoneyCount(-TicketPrice);
-                yield return new WaitForSeconds(PrintSeconds);
+                Print(player!, HapticPulse.Heavy);
+                player!.Animator?.SetLayerWeight(AnimatorParams.CarryLayer, CarryLayerOn);
+                controller!.IncrementMoneyCount(-TicketPrice);
+                yield return _print;
                 if (!_PlayerHere) break;
                 continue;
             }
-            if (controller.MoneyCount > 0 || player.TicketStacked.Count > 0 || controller.TicketCount > 0)
-            {
-                _PlayerHere = false;
-                break;
-            }
-            // Completely broke: one free ticket this visit.
-            Print(player, HapticPulse.Warning);
+            if (step == PrintStep.NotNow) _PlayerHere = false;
+            else if (step == PrintStep.Free) Print(player!, HapticPulse.Warning);
             break;
         }
         _printing = false;
@@ -67,7 +76,7 @@ public class TicketSeller : Component
     private void Print(PlayerParent player, HapticPulse pulse)
     {
         if (TicketTemplate is null) return;
-        var ticket = Instantiate(TicketTemplate, Transform.Position, Quaternion.Identity);
+        var ticket = Engine.Copies.Take(TicketTemplate, Transform.Position, Quaternion.Identity);
         GameHaptics.Pulse(Engine, pulse);
         SoundEffects.Play(Engine, SoundNames.Print);
         player.StackTicket(ticket);

@@ -10,6 +10,9 @@ public class Balloon : Component
 
     protected override void Start() => UiLookCamera();
 
+    // Its aiming ended when its visitor left.
+    protected override void OnReused(Component original) => UiLookCamera();
+
     public void UiLookCamera()
     {
         if (Engine.MainCamera is not { } camera) return;

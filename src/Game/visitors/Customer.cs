@@ -10,6 +10,9 @@ using Platform;
 /// </summary>
 public class Customer : Component
 {
+    private static readonly WaitForSeconds _balloonClose = new(BalloonCloseSeconds);
+    private static readonly WaitForSeconds _oneSecond = new(1f);
+
     /// <summary>How long a visitor may stand still before it is sent on again: five seconds (300 frames at
     /// 60 a second), counted in time so that it does not depend on the frame rate.</summary>
     public const float StillSeconds = 5f;
@@ -33,10 +36,29 @@ public class Customer : Component
     /// <summary>Seconds stood still in a row.</summary>
     public float _WaitTime;
 
+    // Rises each time the visitor is sent out again, so a routine begun for its last visit ends harmlessly.
+    private int _visit;
+
     protected override void Start()
     {
         Animator?.SetBool(AnimatorParams.Walk, true);
         _WaitTime = 0f;
+    }
+
+    // Brought in again after leaving: a new visitor with the route its look starts with.
+    protected override void OnReused(Component original)
+    {
+        var look = (Customer)original;
+        _visit++;
+        Targets.Clear();
+        Targets.AddRange(look.Targets);
+        VisitedTargets.Clear();
+        TicketArea = null;
+        CurrentTarget = null;
+        _WaitCustomer = false;
+        _WaitTime = 0f;
+        curSpeed = 0f;
+        Animator?.SetBool(AnimatorParams.Walk, true);
     }
 
     protected override void Update()
@@ -87,8 +109,9 @@ public class Customer : Component
     /// <summary>Hides the balloon a second from now; run by whoever asks, so it checks the visitor is still there.</summary>
     public IEnumerator CloseBalloon()
     {
-        yield return new WaitForSeconds(BalloonCloseSeconds);
-        if (!IsAlive(this) || Balloon is not { } balloon || !IsAlive(balloon.GameObject)) yield break;
+        int visit = _visit;
+        yield return _balloonClose;
+        if (!IsAlive(this) || visit != _visit || Balloon is not { } balloon || !IsAlive(balloon.GameObject)) yield break;
         balloon.GameObject.SetActive(false);
         for (int i = 1; i < balloon.ChildCount; i++) balloon.GetChild(i).GameObject.SetActive(false);
     }
@@ -98,12 +121,13 @@ public class Customer : Component
     {
         var point = visit.Transform;
         if (VisitedTargets.Contains(point) || !Targets.Contains(point)) yield break;
+        int visitNumber = _visit;
         Animator?.SetBool(AnimatorParams.Walk, false);
         Agent?.SetDestination(Transform.Position);
         StartCoroutine(CloseBalloonAfter(0.5f));
         VisitedTargets.Add(point);
-        yield return new WaitForSeconds(1f);
-        Movement();
+        yield return _oneSecond;
+        if (IsAlive(this) && visitNumber == _visit) Movement();
     }
 
     private IEnumerator CloseBalloonAfter(float seconds)

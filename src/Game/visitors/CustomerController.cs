@@ -21,7 +21,7 @@ public class CustomerController : Component
         var template = Customers[Random.Range(0, Customers.Count)];
         var spawn = routes.CustomerSpawnPositions[Random.Range(0, routes.CustomerSpawnPositions.Count)];
         var desk = routes.TicketAreas[Random.Range(0, routes.TicketAreas.Count)];
-        var visitor = Instantiate(template, spawn).GetComponent<Customer>();
+        var visitor = Engine.Copies.Take(template, spawn).GetComponent<Customer>();
         if (visitor is null) return;
         visitor.Targets.Add(desk.Transform);
         visitor.TicketArea = desk.Transform;

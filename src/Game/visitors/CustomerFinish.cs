@@ -1,8 +1,9 @@
 using Platform;
 
 /// <summary>
-/// An exit: a visitor that reaches the exit it is heading for leaves the world. Each exit removes only the
-/// visitors meant for it, so one passing on its way to the other exit walks on.
+/// An exit: a visitor that reaches the exit it is heading for leaves the world (parked, to come again as
+/// another visitor). Each exit removes only the visitors meant for it, so one passing on its way to the
+/// other exit walks on.
 /// </summary>
 public class CustomerFinish : Component
 {
@@ -14,6 +15,6 @@ public class CustomerFinish : Component
         if (!other.CompareTag(Tags.Customer) || other.GetComponentInParent<Customer>() is not { } visitor) return;
         // This volume is its own exit; the two named exits are the only points it ever serves.
         bool mine = (Exit1 is { } a && a.Transform == Transform) || (Exit2 is { } b && b.Transform == Transform);
-        if (mine && visitor.IsHeadingFor(Transform)) Destroy(visitor.GameObject);
+        if (mine && visitor.IsHeadingFor(Transform)) Engine.Copies.Return(visitor.GameObject);
     }
 }

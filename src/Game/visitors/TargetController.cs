@@ -16,16 +16,17 @@ public class TargetController : Component
     public Transform? ExitScene1;
     public Transform? ExitScene2;
 
-    // Reused for every tour: serving visitors is frequent.
+    // Reused for every tour: serving visitors is frequent, and the printer asks while the keeper stands at it.
     private readonly List<Transform> _chosen = new();
+    private readonly List<ItemShow> _filled = new();
 
-    /// <summary>The filled exhibits, in registry order (a new list).</summary>
-    public List<ItemShow> AvailableItems()
+    /// <summary>The filled exhibits, in registry order. The list is reused: it holds until the next call.</summary>
+    public IReadOnlyList<ItemShow> AvailableItems()
     {
-        var filled = new List<ItemShow>();
+        _filled.Clear();
         foreach (var show in MuseumItems)
-            if (IsAlive(show) && show.itemFilled) filled.Add(show);
-        return filled;
+            if (IsAlive(show) && show.itemFilled) _filled.Add(show);
+        return _filled;
     }
 
     /// <summary>Appends a visitor's tour and its exit: each filled exhibit with a 30 % chance, in order, at

@@ -77,6 +77,11 @@ public abstract class Component : EngineObject
     /// Components that own mutable state beyond plain fields copy it here.</summary>
     protected internal virtual void OnCloned(Component original) { }
 
+    /// <summary>Called on a copy taken again from the <see cref="CopyPool"/>, while it is still switched off and
+    /// its node is back in the original's pose: a component resets here, from its counterpart in the original,
+    /// what it keeps beyond that.</summary>
+    protected internal virtual void OnReused(Component original) { }
+
     internal Component CloneRaw()
     {
         var copy = (Component)MemberwiseClone();

@@ -37,6 +37,7 @@ public sealed class Engine
         DelayedCalls = new DelayedCalls(this);
         AsyncWaits = new AsyncWaits(this);
         Scenes = new SceneManager(this);
+        Copies = new CopyPool(this);
         Tweens = new TweenManager(this);
         Physics = new PhysicsWorld(this);
         Navigation = new NavigationWorld(this);
@@ -59,6 +60,9 @@ public sealed class Engine
     public DelayedCalls DelayedCalls { get; }
     public AsyncWaits AsyncWaits { get; }
     public SceneManager Scenes { get; }
+
+    /// <summary>Copies kept for reuse; see <see cref="CopyPool"/>.</summary>
+    public CopyPool Copies { get; }
     public TweenManager Tweens { get; }
     public PhysicsWorld Physics { get; }
     public NavigationWorld Navigation { get; }

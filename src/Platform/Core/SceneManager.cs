@@ -90,6 +90,7 @@ public sealed class SceneManager
         foreach (var go in lc.Objects.ToArray())
             if (go.Scene is not null && go.Transform.Parent is null) lc.Destroy(go, 0f);
         lc.FlushDestroyed();
+        _engine.Copies.Clear();
         if (ActiveScene is not null) ActiveScene.IsLoaded = false;
 
         var (name, build) = _scenes[index];

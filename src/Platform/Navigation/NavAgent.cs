@@ -107,6 +107,15 @@ public sealed class NavAgent : Component
         Heading = Vector2.Zero;
     }
 
+    // Taken again from the pool: no path from its last walk.
+    protected internal override void OnReused(Component original)
+    {
+        ResetPath();
+        _speed = 0f;
+        _velocity = Vector3.Zero;
+        IsStopped = false;
+    }
+
     protected internal override void OnCloned(Component original)
     {
         _path = new NavPath();

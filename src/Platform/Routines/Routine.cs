@@ -9,7 +9,27 @@ public sealed class Routine
 {
     internal enum WaitKind : byte { Frame, Seconds, EndOfFrame, FixedStep, Until, Routine, None }
 
-    internal readonly Stack<IEnumerator> Frames = new(2);
+    // The body, and the iterators it yielded on top of it; most routines nest none, so the stack comes late.
+    internal IEnumerator? Body;
+    internal Stack<IEnumerator>? Nested;
+
+    internal IEnumerator? Top => Nested is { Count: > 0 } nested ? nested.Peek() : Body;
+
+    /// <summary>Ends the top iterator; false once the body itself has ended.</summary>
+    internal bool Pop()
+    {
+        if (Nested is { Count: > 0 } nested) { nested.Pop(); return true; }
+        Body = null;
+        return false;
+    }
+
+    internal void Push(IEnumerator nested) => (Nested ??= new Stack<IEnumerator>(2)).Push(nested);
+
+    internal void Clear()
+    {
+        Body = null;
+        Nested?.Clear();
+    }
     internal WaitKind Kind;
     internal double ResumeAt;
     internal int ResumeFrame;

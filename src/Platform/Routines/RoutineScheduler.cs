@@ -21,7 +21,7 @@ public sealed class RoutineScheduler
     public Routine Start(Component owner, IEnumerator body)
     {
         var routine = new Routine(owner, _nextOrder++);
-        routine.Frames.Push(body);
+        routine.Body = body;
         _routines.Add(routine);
         if (!EngineObject.IsAlive(owner)) { Finish(routine); return routine; }
         Advance(routine);
@@ -94,15 +94,14 @@ public sealed class RoutineScheduler
         while (r.IsRunning)
         {
             if (!EngineObject.IsAlive(r.Owner)) { Finish(r); return; }
-            var top = r.Frames.Peek();
+            var top = r.Top!;
             bool moved;
             try { moved = top.MoveNext(); }
             catch (Exception e) { Report(r, e); Finish(r); return; }
 
             if (!moved)
             {
-                r.Frames.Pop();
-                if (r.Frames.Count == 0) { Finish(r); return; }
+                if (!r.Pop()) { Finish(r); return; }
                 continue; // the outer iterator goes on at once
             }
 
@@ -136,7 +135,7 @@ public sealed class RoutineScheduler
                     r.Awaited = other;
                     return;
                 case IEnumerator nested:
-                    r.Frames.Push(nested);
+                    r.Push(nested);
                     continue;
                 default:
                     // Any other value waits one frame, like null.
@@ -151,7 +150,7 @@ public sealed class RoutineScheduler
     {
         r.IsRunning = false;
         r.Kind = Routine.WaitKind.None;
-        r.Frames.Clear();
+        r.Clear();
         r.Condition = null;
         r.Awaited = null;
         _dirty = true;

@@ -34,8 +34,8 @@ public class AutoplayTests
         // Cars come and go on their own: they are left out of the count.
         int Objects() => w.Engine.Objects.Count(o => !o.IsDestroyed && o.GetComponentInParent<Car>() is null);
         int baseline = Objects();
-        // Every car, driving or parked for its next run, keeps tweens for its wheels.
-        int Tweens() => w.Engine.Tweens.ActiveCount - w.Engine.FindObjectsOfType<Car>(includeInactive: true).Sum(c => c.Wheels.Count);
+        // Every car on the street turns its wheels on tweens of its own.
+        int Tweens() => w.Engine.Tweens.ActiveCount - w.Engine.FindObjectsOfType<Car>().Sum(c => c.Wheels.Count);
         int tweens = Tweens();
         var desk = w.Engine.FindObjectOfType<TicketAreaPlayer>()!;
         int billsBefore = desk.MoneyStacked.Count, objectsPerBill = Descendants(desk.MoneyStacked[0].Transform);

@@ -13,20 +13,27 @@ public class TicketLoopRunTests
     {
         var p = new MuseumPlayer();
         var auto = new Autoplayer(p.Engine, p.Input);
-        var seen = new HashSet<Customer>();
-        int served = 0, toured = 0, printedWhilePaid = 0;
+        // A visitor that leaves is parked and may come again as another: each visit is counted when it ends.
+        var visits = new Dictionary<Customer, (bool served, bool toured)>();
+        int served = 0, toured = 0, left = 0, printedWhilePaid = 0;
         p.EachFrame = () =>
         {
             LoopInvariants.AssertPilesBackTheCounters(p);
-            foreach (var v in p.Engine.FindObjectsOfType<Customer>()) seen.Add(v);
-            served = seen.Count(v => v.VisitedTargets.Any(t => t.GetComponent<TicketAreaCustomer>() is not null));
-            toured = seen.Count(v => v.VisitedTargets.Any(t => t.GetComponent<ItemShow>() is not null));
+            foreach (var v in p.Engine.FindObjectsOfType<Customer>())
+                visits[v] = (v.VisitedTargets.Any(t => t.GetComponent<TicketAreaCustomer>() is not null),
+                    v.VisitedTargets.Any(t => t.GetComponent<ItemShow>() is not null));
+            foreach (var (v, visit) in visits.Where(kv => kv.Key.Engine.Copies.IsParked(kv.Key.GameObject)).ToList())
+            {
+                left++;
+                if (visit.served) served++;
+                if (visit.toured) toured++;
+                visits.Remove(v);
+            }
             if (auto.Doing == "printing tickets" && p.Controller.ticketAreaPlayer!.MoneyStacked.Count > 0) printedWhilePaid++;
         };
-        int left() => seen.Count(v => !EngineObject.IsAlive(v));
         var desk = p.Controller.ticketAreaPlayer!;
 
-        p.RunUntilWith(auto.BeforeFrame, () => left() >= 2 && p.Stand(0).MoneyStacked.Count == 0 && p.Player.MoneyStacked.Count == 0
+        p.RunUntilWith(auto.BeforeFrame, () => left >= 2 && p.Stand(0).MoneyStacked.Count == 0 && p.Player.MoneyStacked.Count == 0
             && toured >= 2, 400f, "two visitors through the whole loop and their money at the desk");
 
         Assert.True(served >= 2);
