@@ -7,7 +7,7 @@ namespace Benchmarks.FullMuseum;
 
 /// <summary>One frame of the museum filled for looking (the desktop's <c>--full-museum</c>): every stand on
 /// show, 150 visitors in the loop touring the hall, crossing and queueing, the crossing opening and closing,
-/// the traffic running, the keeper in the hall. Measured once the museum has been in full swing for a while.</summary>
+/// the traffic running, the keeper in the hall. Measured once the museum has been in full swing for ten minutes.</summary>
 [MemoryDiagnoser]
 public class FullMuseumBenchmarks
 {
@@ -21,7 +21,8 @@ public class FullMuseumBenchmarks
         _engine.Scenes.Load(MuseumScene.Register(_engine));
         MuseumScene.FillForLooking(_engine);
         MuseumScene.PlacePlayerAndPlay(_engine, 2.05f, 6.5f);
-        HeadlessRunner.RunFor(_engine, 30f);
+        // Ten minutes in, the pools of visitors, bills and tickets have grown to what the loop needs.
+        HeadlessRunner.RunFor(_engine, 600f);
     }
 
     [Benchmark]

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Platform;
 using TamberTemplate;
@@ -11,8 +10,6 @@ using TamberTemplate;
 /// </summary>
 public class ItemShow : Component
 {
-    private static readonly WaitForSeconds _billGap = new(BillGapSeconds);
-
     public const float DisplayScale = 2.4f;
     public const float PlaceSeconds = 1f;
     public const float NamePopSeconds = 0.25f;
@@ -40,7 +37,7 @@ public class ItemShow : Component
             if (other.GetComponentInParent<PlayerParent>() is { } player) Place(player);
         }
         else if (other.CompareTag(Tags.Customer) && other.GetComponentInParent<Customer>() is { } visitor && visitor.IsHeadingFor(Transform))
-            StartCoroutine(SetTargetOfCustomer(visitor));
+            SetTargetOfCustomer(visitor);
     }
 
     // Only the stand's own find goes on it, so the stand a find was shown on is the one the save restores.
@@ -73,15 +70,20 @@ public class ItemShow : Component
         GameController.Instance?.CheckMuseumComplete();
     }
 
-    /// <summary>A visitor looking at the find: it stops, may show a reaction, and pays the stand twice.</summary>
-    public IEnumerator SetTargetOfCustomer(Customer customer)
+    /// <summary>A visitor looking at the find: it stops, may show a reaction, and pays the stand twice, the
+    /// second bill after a short look.</summary>
+    public void SetTargetOfCustomer(Customer customer)
     {
         customer.Agent?.SetDestination(customer.Transform.Position);
         if (Random.Range(0, 100) < BalloonChance) customer.ActivateBalloon(Random.Range(FirstReaction, ReactionsEnd));
         customer.VisitedTargets.Add(Transform);
         Pay(customer);
-        yield return _billGap;
-        if (!IsAlive(customer)) yield break;
+        customer.LookAt(this, BillGapSeconds);
+    }
+
+    /// <summary>The end of a visitor's look: its second bill, and on to the next point of its route.</summary>
+    public void PayAndSendOn(Customer customer)
+    {
         Pay(customer);
         customer._WaitCustomer = false;
         customer.Movement();

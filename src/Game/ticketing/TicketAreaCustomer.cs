@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Platform;
 using TamberTemplate;
@@ -10,8 +9,6 @@ using TamberTemplate;
 /// </summary>
 public class TicketAreaCustomer : Component
 {
-    private static readonly WaitForSeconds _balloonClose = new(BalloonCloseAfterSeconds);
-
     public const float TicketHopSeconds = 0.2f;
     public const float BalloonCloseAfterSeconds = 0.1f;
 
@@ -31,11 +28,11 @@ public class TicketAreaCustomer : Component
             visitor._WaitCustomer = true;
             return;
         }
-        // Its first step runs now: the desk is marked visited before the next visitor is looked at.
-        StartCoroutine(SetTargetOfCustomer(visitor));
+        // Served now: the desk is marked visited before the next visitor is looked at.
+        SetTargetOfCustomer(visitor);
     }
 
-    public IEnumerator SetTargetOfCustomer(Customer customer)
+    public void SetTargetOfCustomer(Customer customer)
     {
         var controller = GameController.Instance;
         controller?.TargetController?.AddItems(customer);
@@ -47,8 +44,7 @@ public class TicketAreaCustomer : Component
         if (controller?.MoneyTemplate is { } bill && TicketAreaPlayer is { } desk)
             desk.StackMoney(Engine.Copies.Take(bill, customer.Transform.Position, Quaternion.Identity));
         GiveTicket(customer);
-        yield return _balloonClose;
-        if (IsAlive(customer)) StartCoroutine(customer.CloseBalloon());
+        customer.CloseBalloon(BalloonCloseAfterSeconds + Customer.BalloonCloseSeconds);
     }
 
     /// <summary>The top desk ticket jumps into the visitor's hands and is gone there.</summary>
@@ -60,6 +56,6 @@ public class TicketAreaCustomer : Component
         // A ticket taken while still flying onto the desk ends that flight first.
         node.DOKill();
         node.DOLocalRotate(Vector3.Zero, TicketHopSeconds, RotateMode.Fast);
-        node.DOLocalJump(Vector3.Zero, 2f, 1, TicketHopSeconds).OnComplete(() => Engine.Copies.Return(ticket));
+        node.DOLocalJump(Vector3.Zero, 2f, 1, TicketHopSeconds).OnComplete(Engine.Copies.Returner(ticket));
     }
 }

@@ -188,6 +188,6 @@ public class TicketAreaPlayer : Component
         var node = item.Transform;
         node.SetParent(pile.Parent, true);
         pile.SoundHop(item);
-        node.DOLocalJump(pile.SlotPosition(pile.Count), HopHeight, 1, HopSeconds).OnComplete(() => item.Engine.Copies.Return(item));
+        node.DOLocalJump(pile.SlotPosition(pile.Count), HopHeight, 1, HopSeconds).OnComplete(item.Engine.Copies.Returner(item));
     }
 }

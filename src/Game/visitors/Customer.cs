@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Platform;
 
@@ -10,9 +9,6 @@ using Platform;
 /// </summary>
 public class Customer : Component
 {
-    private static readonly WaitForSeconds _balloonClose = new(BalloonCloseSeconds);
-    private static readonly WaitForSeconds _oneSecond = new(1f);
-
     /// <summary>How long a visitor may stand still before it is sent on again: five seconds (300 frames at
     /// 60 a second), counted in time so that it does not depend on the frame rate.</summary>
     public const float StillSeconds = 5f;
@@ -21,6 +17,10 @@ public class Customer : Component
     private const float WalkingSpeed = 0.5f;
 
     public const float BalloonCloseSeconds = 1f;
+
+    // A stop at a route point: the walk goes on after this, the balloon closes a little later.
+    private const float StopSeconds = 1f;
+    private const float StopBalloonSeconds = 0.5f;
 
     public List<Transform> Targets = new();
     public List<Transform> VisitedTargets = new();
@@ -36,8 +36,8 @@ public class Customer : Component
     /// <summary>Seconds stood still in a row.</summary>
     public float _WaitTime;
 
-    // Rises each time the visitor is sent out again, so a routine begun for its last visit ends harmlessly.
-    private int _visit;
+    // The stand being looked at, paid again when the look ends.
+    private ItemShow? _lookingAt;
 
     protected override void Start()
     {
@@ -49,7 +49,7 @@ public class Customer : Component
     protected override void OnReused(Component original)
     {
         var look = (Customer)original;
-        _visit++;
+        _lookingAt = null;
         Targets.Clear();
         Targets.AddRange(look.Targets);
         VisitedTargets.Clear();
@@ -106,33 +106,41 @@ public class Customer : Component
         for (int i = 1; i < balloon.ChildCount; i++) balloon.GetChild(i).GameObject.SetActive(i == order);
     }
 
-    /// <summary>Hides the balloon a second from now; run by whoever asks, so it checks the visitor is still there.</summary>
-    public IEnumerator CloseBalloon()
+    /// <summary>Hides the balloon <paramref name="seconds"/> from now. The visitor keeps the time itself, so the
+    /// closing ends with it: one that has left, or gone back to the pool, is never touched.</summary>
+    public void CloseBalloon(float seconds = BalloonCloseSeconds) => Invoke(nameof(HideBalloon), seconds);
+
+    private void HideBalloon()
     {
-        int visit = _visit;
-        yield return _balloonClose;
-        if (!IsAlive(this) || visit != _visit || Balloon is not { } balloon || !IsAlive(balloon.GameObject)) yield break;
+        if (Balloon is not { } balloon || !IsAlive(balloon.GameObject)) return;
         balloon.GameObject.SetActive(false);
         for (int i = 1; i < balloon.ChildCount; i++) balloon.GetChild(i).GameObject.SetActive(false);
     }
 
     /// <summary>A short stop at <paramref name="visit"/>: stand, hide the balloon, and walk on a second later.</summary>
-    public IEnumerator WaitForNewxtMovement(GameObject visit)
+    public void WaitForNewxtMovement(GameObject visit)
     {
         var point = visit.Transform;
-        if (VisitedTargets.Contains(point) || !Targets.Contains(point)) yield break;
-        int visitNumber = _visit;
+        if (VisitedTargets.Contains(point) || !Targets.Contains(point)) return;
         Animator?.SetBool(AnimatorParams.Walk, false);
         Agent?.SetDestination(Transform.Position);
-        StartCoroutine(CloseBalloonAfter(0.5f));
+        CloseBalloon(StopBalloonSeconds + BalloonCloseSeconds);
         VisitedTargets.Add(point);
-        yield return _oneSecond;
-        if (IsAlive(this) && visitNumber == _visit) Movement();
+        Invoke(nameof(Movement), StopSeconds);
     }
 
-    private IEnumerator CloseBalloonAfter(float seconds)
+    /// <summary>Looks at <paramref name="show"/> a while, then pays it again and walks on (see
+    /// <see cref="ItemShow.PayAndSendOn"/>); the wait ends with the visitor, or with the stand.</summary>
+    public void LookAt(ItemShow show, float seconds)
     {
-        yield return new WaitForSeconds(seconds);
-        yield return CloseBalloon();
+        _lookingAt = show;
+        Invoke(nameof(DoneLooking), seconds);
+    }
+
+    private void DoneLooking()
+    {
+        var show = _lookingAt;
+        _lookingAt = null;
+        if (IsAlive(show)) show!.PayAndSendOn(this);
     }
 }

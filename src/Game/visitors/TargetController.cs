@@ -48,7 +48,7 @@ public class TargetController : Component
             _chosen.Add(filled[Random.Range(0, filled.Count)].Transform);
         }
         customer.Targets.AddRange(_chosen);
-        StartCoroutine(customer.CloseBalloon());
+        customer.CloseBalloon();
         CustomerExitScene(customer);
     }
 

@@ -18,6 +18,7 @@ public sealed class CopyPool
     private readonly Dictionary<GameObject, Stack<GameObject>> _parked = new();
     private readonly Dictionary<GameObject, GameObject> _originalOf = new();
     private readonly HashSet<GameObject> _isParked = new();
+    private readonly Dictionary<GameObject, Action> _returners = new();
 
     internal CopyPool(Engine engine) => _engine = engine;
 
@@ -45,6 +46,7 @@ public sealed class CopyPool
         if (!_originalOf.TryGetValue(copy, out var original) || !EngineObject.IsAlive(original))
         {
             _originalOf.Remove(copy);
+            _returners.Remove(copy);
             _engine.Destroy(copy);
             return;
         }
@@ -55,8 +57,17 @@ public sealed class CopyPool
         _isParked.Add(copy);
     }
 
+    /// <summary>A call that gives <paramref name="copy"/> back, the same one every time: for the end of a tween
+    /// that flies a copy off, without a new closure for every flight.</summary>
+    public Action Returner(GameObject copy)
+    {
+        if (!_returners.TryGetValue(copy, out var call)) _returners[copy] = call = () => Return(copy);
+        return call;
+    }
+
     internal void Clear()
     {
+        _returners.Clear();
         _parked.Clear();
         _originalOf.Clear();
         _isParked.Clear();

@@ -2,12 +2,53 @@ using System.Collections;
 
 namespace Platform;
 
-/// <summary>A timed routine: a C# iterator owned by the component that started it.
+/// <summary>A handle on a timed routine: a C# iterator owned by the component that started it.
 /// Yield null for one frame, or a <see cref="WaitForSeconds"/>, <see cref="WaitForEndOfFrame"/>,
-/// <see cref="WaitForFixedUpdate"/>, <see cref="WaitUntil"/>, another <see cref="Routine"/> or a nested iterator.</summary>
-public sealed class Routine
+/// <see cref="WaitForFixedUpdate"/>, <see cref="WaitUntil"/>, another <see cref="Routine"/> or a nested iterator.
+/// The engine reuses a routine's bookkeeping once it has ended; a handle kept from before reads as ended ever
+/// after, and stopping it stops nothing.</summary>
+public readonly struct Routine : IEquatable<Routine>
+{
+    private readonly RoutineState? _state;
+    private readonly int _run;
+
+    internal Routine(RoutineState state)
+    {
+        _state = state;
+        _run = state.Run;
+    }
+
+    /// <summary>The routine's bookkeeping while this handle's run lasts; null once it is reused.</summary>
+    internal RoutineState? State => _state is { } s && s.Run == _run ? s : null;
+
+    /// <summary>The component that started it, until the routine's bookkeeping is reused.</summary>
+    public Component? Owner => State?.Owner;
+
+    /// <summary>False once the routine has finished, been stopped, or its owner was destroyed.</summary>
+    public bool IsRunning => State is { IsRunning: true };
+
+    public bool Equals(Routine other) => ReferenceEquals(_state, other._state) && _run == other._run;
+    public override bool Equals(object? obj) => obj is Routine other && Equals(other);
+    public override int GetHashCode() => HashCode.Combine(_state, _run);
+    public static bool operator ==(Routine a, Routine b) => a.Equals(b);
+    public static bool operator !=(Routine a, Routine b) => !a.Equals(b);
+}
+
+/// <summary>What the scheduler keeps of one routine; reused for a later routine once this one has ended and been
+/// dropped, with <see cref="Run"/> raised so that old handles no longer reach it.</summary>
+internal sealed class RoutineState
 {
     internal enum WaitKind : byte { Frame, Seconds, EndOfFrame, FixedStep, Until, Routine, None }
+
+    internal int Run;
+    internal Component Owner = null!;
+    internal long Order;
+    internal bool IsRunning;
+    internal WaitKind Kind;
+    internal double ResumeAt;
+    internal int ResumeFrame;
+    internal Func<bool>? Condition;
+    internal Routine Awaited;
 
     // The body, and the iterators it yielded on top of it; most routines nest none, so the stack comes late.
     internal IEnumerator? Body;
@@ -29,22 +70,7 @@ public sealed class Routine
     {
         Body = null;
         Nested?.Clear();
+        Condition = null;
+        Awaited = default;
     }
-    internal WaitKind Kind;
-    internal double ResumeAt;
-    internal int ResumeFrame;
-    internal Func<bool>? Condition;
-    internal Routine? Awaited;
-
-    internal Routine(Component owner, long order)
-    {
-        Owner = owner;
-        Order = order;
-    }
-
-    public Component Owner { get; }
-    internal long Order { get; }
-
-    /// <summary>False once the routine has finished, been stopped, or its owner was destroyed.</summary>
-    public bool IsRunning { get; internal set; } = true;
 }

@@ -10,7 +10,9 @@ namespace Platform;
 public sealed class RoutineScheduler
 {
     private readonly Engine _engine;
-    private readonly List<Routine> _routines = new();
+    private readonly List<RoutineState> _routines = new();
+    // Ended routines' bookkeeping, for the next ones to start: routines start all the time.
+    private readonly Stack<RoutineState> _spare = new();
     private long _nextOrder;
     private bool _dirty;
 
@@ -20,17 +22,22 @@ public sealed class RoutineScheduler
 
     public Routine Start(Component owner, IEnumerator body)
     {
-        var routine = new Routine(owner, _nextOrder++);
+        var routine = _spare.Count > 0 ? _spare.Pop() : new RoutineState();
+        routine.Owner = owner;
+        routine.Order = _nextOrder++;
+        routine.IsRunning = true;
+        routine.Kind = RoutineState.WaitKind.None;
         routine.Body = body;
         _routines.Add(routine);
-        if (!EngineObject.IsAlive(owner)) { Finish(routine); return routine; }
+        var handle = new Routine(routine);
+        if (!EngineObject.IsAlive(owner)) { Finish(routine); return handle; }
         Advance(routine);
-        return routine;
+        return handle;
     }
 
     public void Stop(Routine? routine)
     {
-        if (routine is { IsRunning: true }) Finish(routine);
+        if (routine?.State is { IsRunning: true } state) Finish(state);
     }
 
     public void StopAll(Component owner)
@@ -51,21 +58,21 @@ public sealed class RoutineScheduler
             if (!r.IsRunning) continue;
             bool due = r.Kind switch
             {
-                Routine.WaitKind.Frame => frame > r.ResumeFrame,
-                Routine.WaitKind.Seconds => frame > r.ResumeFrame && now >= r.ResumeAt - 1e-9,
-                Routine.WaitKind.Until => frame > r.ResumeFrame && SafeCondition(r),
-                Routine.WaitKind.Routine => !r.Awaited!.IsRunning,
+                RoutineState.WaitKind.Frame => frame > r.ResumeFrame,
+                RoutineState.WaitKind.Seconds => frame > r.ResumeFrame && now >= r.ResumeAt - 1e-9,
+                RoutineState.WaitKind.Until => frame > r.ResumeFrame && SafeCondition(r),
+                RoutineState.WaitKind.Routine => !r.Awaited.IsRunning,
                 _ => false,
             };
             if (due) Advance(r);
         }
     }
 
-    internal void ResumeEndOfFrame() => ResumeKind(Routine.WaitKind.EndOfFrame);
+    internal void ResumeEndOfFrame() => ResumeKind(RoutineState.WaitKind.EndOfFrame);
 
-    internal void ResumeAfterFixedStep() => ResumeKind(Routine.WaitKind.FixedStep);
+    internal void ResumeAfterFixedStep() => ResumeKind(RoutineState.WaitKind.FixedStep);
 
-    private void ResumeKind(Routine.WaitKind kind)
+    private void ResumeKind(RoutineState.WaitKind kind)
     {
         int count = _routines.Count;
         for (int i = 0; i < count; i++)
@@ -79,17 +86,26 @@ public sealed class RoutineScheduler
     internal void Compact()
     {
         if (!_dirty) return;
-        _routines.RemoveAll(static r => !r.IsRunning);
+        int kept = 0;
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsRunning) { _routines[kept++] = r; continue; }
+            r.Run++;
+            r.Owner = null!;
+            _spare.Push(r);
+        }
+        _routines.RemoveRange(kept, _routines.Count - kept);
         _dirty = false;
     }
 
-    private bool SafeCondition(Routine r)
+    private bool SafeCondition(RoutineState r)
     {
         try { return r.Condition!(); }
         catch (Exception e) { Report(r, e); Finish(r); return false; }
     }
 
-    private void Advance(Routine r)
+    private void Advance(RoutineState r)
     {
         while (r.IsRunning)
         {
@@ -109,29 +125,29 @@ public sealed class RoutineScheduler
             switch (top.Current)
             {
                 case null:
-                    r.Kind = Routine.WaitKind.Frame;
+                    r.Kind = RoutineState.WaitKind.Frame;
                     r.ResumeFrame = _engine.Time.FrameCount;
                     return;
                 case WaitForSeconds w:
                     // Even a wait of 0 s lasts until the next frame.
-                    r.Kind = Routine.WaitKind.Seconds;
+                    r.Kind = RoutineState.WaitKind.Seconds;
                     r.ResumeAt = _engine.Time.FrameClock + w.Seconds;
                     r.ResumeFrame = _engine.Time.FrameCount;
                     return;
                 case WaitForEndOfFrame:
-                    r.Kind = Routine.WaitKind.EndOfFrame;
+                    r.Kind = RoutineState.WaitKind.EndOfFrame;
                     return;
                 case WaitForFixedUpdate:
-                    r.Kind = Routine.WaitKind.FixedStep;
+                    r.Kind = RoutineState.WaitKind.FixedStep;
                     return;
                 case WaitUntil u:
-                    r.Kind = Routine.WaitKind.Until;
+                    r.Kind = RoutineState.WaitKind.Until;
                     r.Condition = u.Condition;
                     r.ResumeFrame = _engine.Time.FrameCount - 1;
                     return;
                 case Routine other:
                     if (!other.IsRunning) continue;
-                    r.Kind = Routine.WaitKind.Routine;
+                    r.Kind = RoutineState.WaitKind.Routine;
                     r.Awaited = other;
                     return;
                 case IEnumerator nested:
@@ -139,23 +155,21 @@ public sealed class RoutineScheduler
                     continue;
                 default:
                     // Any other value waits one frame, like null.
-                    r.Kind = Routine.WaitKind.Frame;
+                    r.Kind = RoutineState.WaitKind.Frame;
                     r.ResumeFrame = _engine.Time.FrameCount;
                     return;
             }
         }
     }
 
-    private void Finish(Routine r)
+    private void Finish(RoutineState r)
     {
         r.IsRunning = false;
-        r.Kind = Routine.WaitKind.None;
+        r.Kind = RoutineState.WaitKind.None;
         r.Clear();
-        r.Condition = null;
-        r.Awaited = null;
         _dirty = true;
     }
 
-    private void Report(Routine r, Exception e) =>
+    private void Report(RoutineState r, Exception e) =>
         _engine.Log.Error($"Routine of {r.Owner} stopped: {e.GetType().Name}: {e.Message}");
 }

@@ -30,11 +30,10 @@ public class VisitorAgentTests
         var p = new MuseumPlayer();
         var visitor = p.Visitor(Hall);
         var other = p.Visitor(Hall + new Vector3(2f, 0f, 0f));
-        var closer = p.Engine.CreateObject("Desk").AddComponent<Game.Tests.content.EnteredBy>();
         visitor.ActivateBalloon(4);
         other.ActivateBalloon(4);
-        closer.StartCoroutine(visitor.CloseBalloon());
-        closer.StartCoroutine(other.CloseBalloon());
+        visitor.CloseBalloon();
+        other.CloseBalloon();
         Component.Destroy(other.GameObject);
         p.Run(Customer.BalloonCloseSeconds - 0.05f);
         Assert.True(visitor.Balloon!.GameObject.ActiveSelf);

@@ -59,6 +59,21 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_handle_kept_past_its_routine_cannot_touch_the_routine_that_reuses_its_place()
+    {
+        var (engine, host) = Make();
+        var old = host.StartCoroutine(Waits(host, null!, "old"));
+        engine.Step(1f / 60f);
+        engine.Step(1f / 60f); // ended and dropped: its bookkeeping is free for the next routine
+        var next = host.StartCoroutine(Waits(host, new WaitForSeconds(0.05f), "next"));
+        Assert.False(old.IsRunning);
+        Assert.NotEqual(old, next);
+        host.StopCoroutine(old);
+        for (int i = 0; i < 10; i++) engine.Step(1f / 60f);
+        Assert.Contains(host.Log, l => l.StartsWith("next:end"));
+    }
+
+    [Fact]
     public void A_throwing_routine_is_reported_and_others_go_on()
     {
         var (engine, host) = Make();
