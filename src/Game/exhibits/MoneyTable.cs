@@ -86,7 +86,7 @@ public class MoneyTable : Component
             }
             return;
         }
-        // An empty pile starts nothing: the player standing there is asked again next step, as bills come in.
+        // Nothing starts at an empty pile; once going, the hand-over waits for more bills while the player stays.
         if (_PlayerHere || Moneys.Count == 0) return;
         _PlayerHere = true;
         if (!_collecting) StartCoroutine(Collect());
@@ -97,22 +97,26 @@ public class MoneyTable : Component
         if (other.CompareTag(Tags.Player)) _PlayerHere = false;
     }
 
-    /// <summary>Hands the bills to the player, newest first, one every 0.05 s while the player stays.</summary>
+    /// <summary>Hands the bills to the player, newest first, one every 0.05 s while the player stays; bills that
+    /// visitors pay meanwhile follow, so standing by a busy stand keeps one hand-over going.</summary>
     public IEnumerator Collect()
     {
         _collecting = true;
-        while (true)
+        while (_PlayerHere)
         {
-            var player = GameController.Instance?.PlayerParent;
-            if (Moneys.Count == 0 || player is null)
+            if (GameController.Instance?.PlayerParent is not { } player)
             {
                 _PlayerHere = false;
                 break;
             }
+            if (Moneys.TakeTop() is not { } bill)
+            {
+                yield return null;
+                continue;
+            }
             GameHaptics.Pulse(Engine, HapticPulse.Medium);
-            if (Moneys.TakeTop() is { } bill) player.StackMoney(bill);
+            player.StackMoney(bill);
             yield return _handOver;
-            if (!_PlayerHere) break;
         }
         _collecting = false;
     }
