@@ -9,17 +9,12 @@ namespace Platform;
 /// after, and stopping it stops nothing.</summary>
 public readonly struct Routine : IEquatable<Routine>
 {
-    private readonly RoutineState? _state;
-    private readonly int _run;
+    private readonly StaleableHandle<RoutineState> _handle;
 
-    internal Routine(RoutineState state)
-    {
-        _state = state;
-        _run = state.Run;
-    }
+    internal Routine(RoutineState state) => _handle = new StaleableHandle<RoutineState>(state);
 
     /// <summary>The routine's bookkeeping while this handle's run lasts; null once it is reused.</summary>
-    internal RoutineState? State => _state is { } s && s.Run == _run ? s : null;
+    internal RoutineState? State => _handle.Live;
 
     /// <summary>The component that started it, until the routine's bookkeeping is reused.</summary>
     public Component? Owner => State?.Owner;
@@ -27,20 +22,20 @@ public readonly struct Routine : IEquatable<Routine>
     /// <summary>False once the routine has finished, been stopped, or its owner was destroyed.</summary>
     public bool IsRunning => State is { IsRunning: true };
 
-    public bool Equals(Routine other) => ReferenceEquals(_state, other._state) && _run == other._run;
+    public bool Equals(Routine other) => _handle.Equals(other._handle);
     public override bool Equals(object? obj) => obj is Routine other && Equals(other);
-    public override int GetHashCode() => HashCode.Combine(_state, _run);
+    public override int GetHashCode() => _handle.GetHashCode();
     public static bool operator ==(Routine a, Routine b) => a.Equals(b);
     public static bool operator !=(Routine a, Routine b) => !a.Equals(b);
 }
 
 /// <summary>What the scheduler keeps of one routine; reused for a later routine once this one has ended and been
-/// dropped, with <see cref="Run"/> raised so that old handles no longer reach it.</summary>
-internal sealed class RoutineState
+/// dropped, with <see cref="Version"/> raised so that old handles no longer reach it.</summary>
+internal sealed class RoutineState : IReusedRecord
 {
     internal enum WaitKind : byte { Frame, Seconds, EndOfFrame, FixedStep, Until, Routine, None }
 
-    internal int Run;
+    public int Version { get; set; }
     internal Component Owner = null!;
     internal long Order;
     internal bool IsRunning;

@@ -91,7 +91,7 @@ public sealed class RoutineScheduler
         {
             var r = _routines[i];
             if (r.IsRunning) { _routines[kept++] = r; continue; }
-            r.Run++;
+            r.Version++;
             r.Owner = null!;
             _spare.Push(r);
         }

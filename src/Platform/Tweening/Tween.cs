@@ -11,16 +11,11 @@ namespace Platform;
 /// </summary>
 public readonly struct Tween : IEquatable<Tween>
 {
-    private readonly TweenCore? _core;
-    private readonly int _version;
+    private readonly StaleableHandle<TweenCore> _handle;
 
-    internal Tween(TweenCore core)
-    {
-        _core = core;
-        _version = core.Version;
-    }
+    internal Tween(TweenCore core) => _handle = new StaleableHandle<TweenCore>(core);
 
-    internal TweenCore? Core => _core is not null && _core.Version == _version ? _core : null;
+    internal TweenCore? Core => _handle.Live;
 
     private TweenCore? Unstarted => Core is { Started: false, Parent: null } c ? c : null;
 
@@ -130,9 +125,9 @@ public readonly struct Tween : IEquatable<Tween>
         if (Core is { Parent: null } c) c.Paused = false;
     }
 
-    public bool Equals(Tween other) => ReferenceEquals(_core, other._core) && _version == other._version;
+    public bool Equals(Tween other) => _handle.Equals(other._handle);
     public override bool Equals(object? obj) => obj is Tween other && Equals(other);
-    public override int GetHashCode() => HashCode.Combine(_core, _version);
+    public override int GetHashCode() => _handle.GetHashCode();
     public static bool operator ==(Tween a, Tween b) => a.Equals(b);
     public static bool operator !=(Tween a, Tween b) => !a.Equals(b);
 }

@@ -6,13 +6,14 @@ namespace Platform;
 /// show the value for a moment of a loop (<see cref="Render"/>). Objects are pooled by the manager;
 /// <see cref="Version"/> moves on when a tween ends so that handles to it go stale.
 /// </summary>
-internal abstract class TweenCore
+internal abstract class TweenCore : IReusedRecord
 {
     // Frame times are sums of floats: a loop counts as finished this close to its end.
     private const double TimeEpsilon = 1e-6;
 
     internal TweenManager Manager = null!;
     internal int Version;
+    int IReusedRecord.Version => Version;
     internal int PoolSlot;
     internal TweenState State;
     internal SequenceCore? Parent;
