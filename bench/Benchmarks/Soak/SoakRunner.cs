@@ -67,7 +67,10 @@ public static class SoakRunner
         int dug = engine.FindObjectsOfType<ArcheologyArea>(includeInactive: true).Count(x => x.Cost == 0);
         Console.WriteLine($"stands filled {filled}, sites bought {dug}, money {controller?.MoneyCount}, most visitors at once {mostVisitors}, most cars at once {mostCars}, autoplayer jobs that failed {auto.Failures}, errors logged {log.Errors.Count}");
         Console.WriteLine($"step median {times[times.Count / 2]:F3} ms, 99th {times[(int)(times.Count * 0.99)]:F3} ms, slowest {times[^1]:F3} ms");
-        Console.WriteLine($"from 1 game minute to the end: objects {atStart.objects} -> {engine.Objects.Count}, tweens {atStart.tweens} -> {engine.Tweens.ActiveCount}, heap {atStart.heap / 1024} KiB -> {heapAtEnd / 1024} KiB");
+        Console.WriteLine($"from 1 game minute to the end: objects {atStart.objects} -> {engine.Objects.Count} ({engine.Copies.ParkedCount} copies parked for reuse), tweens {atStart.tweens} -> {engine.Tweens.ActiveCount}, heap {atStart.heap / 1024} KiB -> {heapAtEnd / 1024} KiB");
+        if (Environment.GetEnvironmentVariable("SOAK_OBJECTS") is not null)
+            foreach (var g in engine.Objects.GroupBy(o => (o.Name, o.ActiveInHierarchy)).OrderByDescending(g => g.Count()).Take(12))
+                Console.WriteLine($"  {g.Count(),5} {g.Key.Name}{(g.Key.ActiveInHierarchy ? "" : " (off)")}");
         foreach (var line in log.Errors.Distinct().Take(5)) Console.WriteLine($"error: {line}");
         foreach (var line in auto.FailedJobs.Take(12)) Console.WriteLine($"failed: {line}");
         if (Environment.GetEnvironmentVariable("SOAK_PROGRESS") is not null)
