@@ -120,6 +120,12 @@ public class ExhibitStandTests
         Assert.Equal(bills.AsEnumerable().Reverse(), p.Player.MoneyStacked);
         Assert.Empty(stand.MoneyStacked);
         Assert.Equal(DataManager.StartingMoney, p.Controller.MoneyCount); // carried bills count at the desk
+
+        // Bills visitors pay while the player stays by the emptied stand come on to the player too.
+        var late = Pile(p, stand, 2);
+        p.Run(MoneyTable.HandOverSeconds * 2 + 0.01f);
+        Assert.Equal(bills.AsEnumerable().Reverse().Concat(late.AsEnumerable().Reverse()), p.Player.MoneyStacked);
+        Assert.Empty(stand.MoneyStacked);
     }
 
     [Theory]
