@@ -7,7 +7,7 @@ namespace Desktop;
 /// Where each renderer stands: its world matrix, the inverse, its world box and size, worked out again only
 /// when its node moves (<see cref="Transform.Version"/>) or its mesh changes, since most of a scene stands
 /// still; and how long it has stood still, for the sun's cached map. Entries of renderers nobody drew for a
-/// while are dropped.
+/// while are dropped and kept for renderers met later.
 /// </summary>
 public sealed class PlacementCache
 {
@@ -18,6 +18,9 @@ public sealed class PlacementCache
     // World matrices of the nodes renderers hang from, so that a figure's limbs share their body's work.
     private readonly Dictionary<Transform, NodeWorld> _nodes = new(ReferenceEqualityComparer.Instance);
     private readonly List<Transform> _staleNodes = new();
+    private readonly Stack<Placement> _spare = new();
+    private readonly Stack<NodeWorld> _spareNodes = new();
+    private int _room;
 
     private sealed class NodeWorld
     {
@@ -55,7 +58,11 @@ public sealed class PlacementCache
     {
         if (!_entries.TryGetValue(renderer, out var p))
         {
-            p = new Placement { Stillness = Stillness.StartingAt(_frame) };
+            p = _spare.TryPop(out var spare) ? spare : new Placement();
+            p.Stillness = Stillness.StartingAt(_frame);
+            p.MapStamp = 0;
+            p.PlainGroup = null;
+            p.PlainGroupMesh = null;
             _entries[renderer] = p;
             Refresh(p, renderer.Transform, mesh);
         }
@@ -98,7 +105,8 @@ public sealed class PlacementCache
     {
         if (!_nodes.TryGetValue(t, out var node))
         {
-            node = new NodeWorld();
+            node = _spareNodes.TryPop(out var spare) ? spare : new NodeWorld();
+            node.Version = -1;
             _nodes[t] = node;
         }
         node.LastUsed = _frame;
@@ -130,15 +138,29 @@ public sealed class PlacementCache
     /// <summary>Ends a frame: now and then forgets renderers that were not drawn for a while.</summary>
     public void EndFrame()
     {
+        // Grown ahead of need (see Capacity), so that meeting new renderers does not grow the tables.
+        int room = Capacity.Room(_entries.Count, _room);
+        if (room != _room)
+        {
+            _room = room;
+            _entries.EnsureCapacity(room);
+            _nodes.EnsureCapacity(room);
+        }
         _frame++;
         if (_frame % 120 != 0) return;
         _stale.Clear();
         foreach (var (renderer, p) in _entries)
             if (_frame - p.LastUsed > KeepUnusedFrames) _stale.Add(renderer);
-        foreach (var renderer in _stale) _entries.Remove(renderer);
+        foreach (var renderer in _stale)
+            if (_entries.Remove(renderer, out var p))
+            {
+                p.Mesh = null;
+                _spare.Push(p);
+            }
         _staleNodes.Clear();
         foreach (var (node, world) in _nodes)
             if (_frame - world.LastUsed > KeepUnusedFrames) _staleNodes.Add(node);
-        foreach (var node in _staleNodes) _nodes.Remove(node);
+        foreach (var node in _staleNodes)
+            if (_nodes.Remove(node, out var world)) _spareNodes.Push(world);
     }
 }

@@ -151,6 +151,18 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Work = _instances.Work with { ShadowCasters = shadows ? _sun.CastersDrawn : 0, KeptShadowsRedrawn = shadows && _sun.Redrew };
         _placements.EndFrame();
+        KeepRoom();
+    }
+
+    private void KeepRoom()
+    {
+        _opaque.KeepRoom();
+        _transparent.KeepRoom();
+        _seen.KeepRoom();
+        _seenTransparent.KeepRoom();
+        _still.KeepRoom();
+        _moving.KeepRoom();
+        _instances.KeepRoom();
     }
 
     /// <summary>The scene's sun: the first live light, looked for again only once the one found is gone.</summary>
