@@ -4,7 +4,7 @@ using Platform;
 namespace Desktop;
 
 /// <summary>
-/// Where each renderer stands: its world matrix, the inverse, its world box and size, worked out again only
+/// Where each renderer stands: its world matrix, its normal matrix, its world box and size, worked out again only
 /// when its node moves (<see cref="Transform.Version"/>) or its mesh changes, since most of a scene stands
 /// still; and how long it has stood still, for the sun's cached map. Entries of renderers nobody drew for a
 /// while are dropped and kept for renderers met later.
@@ -33,7 +33,7 @@ public sealed class PlacementCache
     public sealed class Placement
     {
         public Matrix4x4 World;
-        public Matrix4x4 Inverse;
+        public NormalMatrix Normal;
         public WorldBounds Bounds;
         public float Radius;
         /// <summary>The longest of its world axes: how much a unit of the mesh grows.</summary>
@@ -90,7 +90,7 @@ public sealed class PlacementCache
         p.MeshShape = mesh.ShapeVersion;
         p.TransformVersion = transform.Version;
         p.World = WorldOf(transform);
-        p.Invertible = Matrix4x4.Invert(p.World, out p.Inverse);
+        p.Invertible = NormalMatrix.TryFrom(p.World, out p.Normal);
         p.Bounds = WorldBounds.Transform(mesh.BoundsCenter, mesh.BoundsExtents, p.World);
         p.MaxScale = LongestAxis(p.World);
         p.Radius = mesh.Radius * p.MaxScale;

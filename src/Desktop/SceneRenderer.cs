@@ -227,7 +227,7 @@ public sealed class SceneRenderer : IDisposable
         item.CastsShadow = castsShadow;
         item.Depth = depth;
         item.Place = place;
-        item.Data = InstanceData.From(world, place.Inverse, material.Color, material.Emission, material.Unlit);
+        item.Data = InstanceData.From(world, place.Normal, material.Color, material.Emission, material.Unlit);
         if (!seen) return;
         if (material.Transparent) _seenTransparent.Add(index, item.FarFirstKey());
         else _seen.Add(index, item.GroupKey());
