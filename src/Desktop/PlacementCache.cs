@@ -38,6 +38,9 @@ public sealed class PlacementCache
         public float Radius;
         /// <summary>The longest of its world axes: how much a unit of the mesh grows.</summary>
         public float MaxScale;
+        /// <summary>The middle of its box's three sizes in the world, whichever way it is turned: how wide
+        /// a rod or a slab of it is.</summary>
+        public float Width;
         /// <summary>False when the node is squashed flat: nothing to draw.</summary>
         public bool Invertible;
         /// <summary>Frames it has stood still: a node touched without moving does not count as a change.</summary>
@@ -92,8 +95,15 @@ public sealed class PlacementCache
         p.World = WorldOf(transform);
         p.Invertible = NormalMatrix.TryFrom(p.World, out p.Normal);
         p.Bounds = WorldBounds.Transform(mesh.BoundsCenter, mesh.BoundsExtents, p.World);
-        p.MaxScale = LongestAxis(p.World);
+        var m = p.World;
+        var axes = new Vector3(
+            MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13),
+            MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23),
+            MathF.Sqrt(m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33));
+        p.MaxScale = MathF.Max(axes.X, MathF.Max(axes.Y, axes.Z));
         p.Radius = mesh.Radius * p.MaxScale;
+        var size = 2f * mesh.BoundsExtents * axes;
+        p.Width = MathF.Max(MathF.Min(size.X, size.Y), MathF.Min(MathF.Max(size.X, size.Y), size.Z));
     }
 
     /// <summary>The node's local-to-world matrix, as <see cref="Transform.LocalToWorld"/> works it out, from
@@ -130,10 +140,6 @@ public sealed class PlacementCache
         m.M41 = p.X; m.M42 = p.Y; m.M43 = p.Z;
         return m;
     }
-
-    private static float LongestAxis(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
-        MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13, m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23),
-        m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33));
 
     /// <summary>Ends a frame: now and then forgets renderers that were not drawn for a while.</summary>
     public void EndFrame()

@@ -36,8 +36,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<CasterRun> _stillRuns = new();
     private readonly List<CasterRun> _movingRuns = new();
     private readonly List<Run> _runs = new();
-    /// <summary>A moving caster smaller than this many shadow-map texels across its middle casts no shadow: a
-    /// fist or an ear would leave a smudge of a few texels, softened away, at the cost of a whole draw.</summary>
+    /// <summary>A moving caster narrower than this many shadow-map texels casts no shadow: a fist, an ear or
+    /// a forearm would leave a streak a few texels wide, mostly inside the body's shadow and softened, at the
+    /// cost of a draw every frame.</summary>
     private const float MinMovingCasterTexels = 3f;
     private float _pixelsPerUnit;
     private Light? _light;
@@ -279,7 +280,7 @@ public sealed class SceneRenderer : IDisposable
                     _still.Add(i, ShadowMeshOf(ref item, texel));
                     break;
                 case CasterRole.Moving:
-                    if (place.Radius < MinMovingCasterTexels * texel) continue;
+                    if (place.Width < MinMovingCasterTexels * texel) continue;
                     if (!view.Overlaps(place.Bounds.Grown(margin), ShadowReach(place.Bounds, sunDirection, lowestSeen - margin))) continue;
                     _moving.Add(i, ShadowMeshOf(ref item, texel));
                     break;
