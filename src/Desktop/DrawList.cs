@@ -12,9 +12,9 @@ public sealed class DrawList
     public void Clear() => Count = 0;
 
     /// <summary>Grows the list well before it is full (see <see cref="Capacity"/>).</summary>
-    public void KeepRoom()
+    public void KeepRoom(int least = 0)
     {
-        int room = Capacity.Room(Count, _items.Length);
+        int room = Capacity.Room(Count, _items.Length, least);
         if (room != _items.Length) Array.Resize(ref _items, room);
     }
 
@@ -39,9 +39,9 @@ public sealed class IndexList
     public void Clear() => Count = 0;
 
     /// <summary>Grows the list well before it is full (see <see cref="Capacity"/>).</summary>
-    public void KeepRoom()
+    public void KeepRoom(int least = 0)
     {
-        int room = Capacity.Room(Count, _indices.Length);
+        int room = Capacity.Room(Count, _indices.Length, least);
         if (room == _indices.Length) return;
         Array.Resize(ref _indices, room);
         Array.Resize(ref _keys, room);

@@ -25,9 +25,9 @@ public sealed unsafe class InstanceBuffer : IDisposable
     }
 
     /// <summary>Grows the entries well before they are full (see <see cref="Capacity"/>).</summary>
-    public void KeepRoom()
+    public void KeepRoom(int least = 0)
     {
-        int room = Capacity.Room(Count, _data.Length);
+        int room = Capacity.Room(Count, _data.Length, least);
         if (room != _data.Length) Array.Resize(ref _data, room);
     }
 

@@ -142,16 +142,19 @@ public sealed class PlacementCache
     }
 
     /// <summary>Ends a frame: now and then forgets renderers that were not drawn for a while.</summary>
+    /// <summary>Grows the tables ahead of need (see <see cref="Capacity"/>), to at least <paramref name="least"/>
+    /// renderers, so that meeting new ones does not grow them mid-play.</summary>
+    public void KeepRoom(int least = 0)
+    {
+        int room = Capacity.Room(_entries.Count, _room, least);
+        if (room == _room) return;
+        _room = room;
+        _entries.EnsureCapacity(room);
+        _nodes.EnsureCapacity(room);
+    }
+
     public void EndFrame()
     {
-        // Grown ahead of need (see Capacity), so that meeting new renderers does not grow the tables.
-        int room = Capacity.Room(_entries.Count, _room);
-        if (room != _room)
-        {
-            _room = room;
-            _entries.EnsureCapacity(room);
-            _nodes.EnsureCapacity(room);
-        }
         _frame++;
         if (_frame % 120 != 0) return;
         _stale.Clear();

@@ -46,6 +46,7 @@ public sealed class SceneRenderer : IDisposable
     private Frustum _view, _box;
     private bool _shadows;
     private float _lowestSeen;
+    private bool _sizedToScene;
 
     /// <summary>A group of draws made in one call: where it starts in its order, how many, and how large its
     /// largest member is.</summary>
@@ -152,18 +153,22 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Work = _instances.Work with { ShadowCasters = shadows ? _sun.CastersDrawn : 0, KeptShadowsRedrawn = shadows && _sun.Redrew };
         _placements.EndFrame();
-        KeepRoom();
+        KeepRoom(_sizedToScene ? 0 : engine.Objects.Count);
+        _sizedToScene = true;
     }
 
-    private void KeepRoom()
+    /// <summary>Grows the frame's lists ahead of need (see <see cref="Capacity"/>), to at least
+    /// <paramref name="objects"/> for what any object can add.</summary>
+    private void KeepRoom(int objects)
     {
-        _opaque.KeepRoom();
+        _opaque.KeepRoom(objects);
         _transparent.KeepRoom();
-        _seen.KeepRoom();
+        _seen.KeepRoom(objects);
         _seenTransparent.KeepRoom();
-        _still.KeepRoom();
-        _moving.KeepRoom();
-        _instances.KeepRoom();
+        _still.KeepRoom(objects);
+        _moving.KeepRoom(objects);
+        _instances.KeepRoom(objects);
+        _placements.KeepRoom(objects);
     }
 
     /// <summary>The scene's sun: the first live light, looked for again only once the one found is gone.</summary>
