@@ -11,6 +11,13 @@ public sealed class DrawList
 
     public void Clear() => Count = 0;
 
+    /// <summary>Grows the list well before it is full (see <see cref="Capacity"/>).</summary>
+    public void KeepRoom(int least = 0)
+    {
+        int room = Capacity.Room(Count, _items.Length, least);
+        if (room != _items.Length) Array.Resize(ref _items, room);
+    }
+
     /// <summary>A new item at the end, holding whatever the slot held before: set every field.</summary>
     public ref DrawItem Add()
     {
@@ -30,6 +37,15 @@ public sealed class IndexList
     public ReadOnlySpan<int> Span => _indices.AsSpan(0, Count);
 
     public void Clear() => Count = 0;
+
+    /// <summary>Grows the list well before it is full (see <see cref="Capacity"/>).</summary>
+    public void KeepRoom(int least = 0)
+    {
+        int room = Capacity.Room(Count, _indices.Length, least);
+        if (room == _indices.Length) return;
+        Array.Resize(ref _indices, room);
+        Array.Resize(ref _keys, room);
+    }
 
     public void Add(int index, ulong key)
     {

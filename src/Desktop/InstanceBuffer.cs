@@ -24,6 +24,13 @@ public sealed unsafe class InstanceBuffer : IDisposable
         Work = default;
     }
 
+    /// <summary>Grows the entries well before they are full (see <see cref="Capacity"/>).</summary>
+    public void KeepRoom(int least = 0)
+    {
+        int room = Capacity.Room(Count, _data.Length, least);
+        if (room != _data.Length) Array.Resize(ref _data, room);
+    }
+
     public int Add(in InstanceData data)
     {
         if (Count == _data.Length) Array.Resize(ref _data, _data.Length * 2);

@@ -11,7 +11,10 @@ public sealed class MeshCache : IDisposable
 {
     private const int KeepUnusedFrames = 600;
 
-    private readonly Dictionary<int, GpuMesh?> _primitives = new();
+    // Every renderer asks for its shape every frame: a plain table by shape and step, not a lookup.
+    private static readonly int ShapeCount = Enum.GetValues<PrimitiveShape>().Max(s => (int)s) + 1;
+    private readonly GpuMesh?[] _primitives = new GpuMesh?[ShapeCount * RoundDetail.Steps.Length];
+    private readonly bool[] _primitiveBuilt = new bool[ShapeCount * RoundDetail.Steps.Length];
     private readonly Dictionary<Mesh, Entry> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<SkinnedMeshRenderer, Entry> _skinned = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> _stale = new();
@@ -49,12 +52,14 @@ public sealed class MeshCache : IDisposable
     public GpuMesh? Primitive(PrimitiveShape shape, int step)
     {
         if (!PrimitiveMeshes.IsRound(shape)) step = RoundDetail.Steps.Length - 1;
-        int key = (int)shape * 16 + step;
-        if (_primitives.TryGetValue(key, out var gpu)) return gpu;
+        if ((uint)shape >= (uint)ShapeCount) return null;
+        int key = (int)shape * RoundDetail.Steps.Length + step;
+        if (_primitiveBuilt[key]) return _primitives[key];
         var mesh = PrimitiveMeshes.Build(shape, RoundDetail.Steps[step]);
         var geometry = mesh is null ? null : MeshGeometry.From(mesh);
-        gpu = geometry is null ? null : Create(geometry, dynamic: false, PrimitiveMeshes.IsClosed(shape));
+        var gpu = geometry is null ? null : Create(geometry, dynamic: false, PrimitiveMeshes.IsClosed(shape));
         _primitives[key] = gpu;
+        _primitiveBuilt[key] = true;
         return gpu;
     }
 
@@ -116,9 +121,11 @@ public sealed class MeshCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var g in _primitives.Values) g?.Dispose();
+        foreach (var g in _primitives) g?.Dispose();
         foreach (var e in _meshes.Values) e.Gpu?.Dispose();
         foreach (var e in _skinned.Values) e.Gpu?.Dispose();
-        _primitives.Clear(); _meshes.Clear(); _skinned.Clear();
+        Array.Clear(_primitives);
+        Array.Clear(_primitiveBuilt);
+        _meshes.Clear(); _skinned.Clear();
     }
 }

@@ -4,10 +4,10 @@ using Platform;
 namespace Desktop;
 
 /// <summary>
-/// Where each renderer stands: its world matrix, the inverse, its world box and size, worked out again only
+/// Where each renderer stands: its world matrix, its normal matrix, its world box and size, worked out again only
 /// when its node moves (<see cref="Transform.Version"/>) or its mesh changes, since most of a scene stands
 /// still; and how long it has stood still, for the sun's cached map. Entries of renderers nobody drew for a
-/// while are dropped.
+/// while are dropped and kept for renderers met later.
 /// </summary>
 public sealed class PlacementCache
 {
@@ -18,6 +18,9 @@ public sealed class PlacementCache
     // World matrices of the nodes renderers hang from, so that a figure's limbs share their body's work.
     private readonly Dictionary<Transform, NodeWorld> _nodes = new(ReferenceEqualityComparer.Instance);
     private readonly List<Transform> _staleNodes = new();
+    private readonly Stack<Placement> _spare = new();
+    private readonly Stack<NodeWorld> _spareNodes = new();
+    private int _room;
 
     private sealed class NodeWorld
     {
@@ -30,11 +33,14 @@ public sealed class PlacementCache
     public sealed class Placement
     {
         public Matrix4x4 World;
-        public Matrix4x4 Inverse;
+        public NormalMatrix Normal;
         public WorldBounds Bounds;
         public float Radius;
         /// <summary>The longest of its world axes: how much a unit of the mesh grows.</summary>
         public float MaxScale;
+        /// <summary>The middle of its box's three sizes in the world, whichever way it is turned: how wide
+        /// a rod or a slab of it is.</summary>
+        public float Width;
         /// <summary>False when the node is squashed flat: nothing to draw.</summary>
         public bool Invertible;
         /// <summary>Frames it has stood still: a node touched without moving does not count as a change.</summary>
@@ -55,7 +61,11 @@ public sealed class PlacementCache
     {
         if (!_entries.TryGetValue(renderer, out var p))
         {
-            p = new Placement { Stillness = Stillness.StartingAt(_frame) };
+            p = _spare.TryPop(out var spare) ? spare : new Placement();
+            p.Stillness = Stillness.StartingAt(_frame);
+            p.MapStamp = 0;
+            p.PlainGroup = null;
+            p.PlainGroupMesh = null;
             _entries[renderer] = p;
             Refresh(p, renderer.Transform, mesh);
         }
@@ -83,10 +93,17 @@ public sealed class PlacementCache
         p.MeshShape = mesh.ShapeVersion;
         p.TransformVersion = transform.Version;
         p.World = WorldOf(transform);
-        p.Invertible = Matrix4x4.Invert(p.World, out p.Inverse);
+        p.Invertible = NormalMatrix.TryFrom(p.World, out p.Normal);
         p.Bounds = WorldBounds.Transform(mesh.BoundsCenter, mesh.BoundsExtents, p.World);
-        p.MaxScale = LongestAxis(p.World);
+        var m = p.World;
+        var axes = new Vector3(
+            MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13),
+            MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23),
+            MathF.Sqrt(m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33));
+        p.MaxScale = MathF.Max(axes.X, MathF.Max(axes.Y, axes.Z));
         p.Radius = mesh.Radius * p.MaxScale;
+        var size = 2f * mesh.BoundsExtents * axes;
+        p.Width = MathF.Max(MathF.Min(size.X, size.Y), MathF.Min(MathF.Max(size.X, size.Y), size.Z));
     }
 
     /// <summary>The node's local-to-world matrix, as <see cref="Transform.LocalToWorld"/> works it out, from
@@ -98,7 +115,8 @@ public sealed class PlacementCache
     {
         if (!_nodes.TryGetValue(t, out var node))
         {
-            node = new NodeWorld();
+            node = _spareNodes.TryPop(out var spare) ? spare : new NodeWorld();
+            node.Version = -1;
             _nodes[t] = node;
         }
         node.LastUsed = _frame;
@@ -123,11 +141,18 @@ public sealed class PlacementCache
         return m;
     }
 
-    private static float LongestAxis(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
-        MathF.Max(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13, m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23),
-        m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33));
-
     /// <summary>Ends a frame: now and then forgets renderers that were not drawn for a while.</summary>
+    /// <summary>Grows the tables ahead of need (see <see cref="Capacity"/>), to at least <paramref name="least"/>
+    /// renderers, so that meeting new ones does not grow them mid-play.</summary>
+    public void KeepRoom(int least = 0)
+    {
+        int room = Capacity.Room(_entries.Count, _room, least);
+        if (room == _room) return;
+        _room = room;
+        _entries.EnsureCapacity(room);
+        _nodes.EnsureCapacity(room);
+    }
+
     public void EndFrame()
     {
         _frame++;
@@ -135,10 +160,16 @@ public sealed class PlacementCache
         _stale.Clear();
         foreach (var (renderer, p) in _entries)
             if (_frame - p.LastUsed > KeepUnusedFrames) _stale.Add(renderer);
-        foreach (var renderer in _stale) _entries.Remove(renderer);
+        foreach (var renderer in _stale)
+            if (_entries.Remove(renderer, out var p))
+            {
+                p.Mesh = null;
+                _spare.Push(p);
+            }
         _staleNodes.Clear();
         foreach (var (node, world) in _nodes)
             if (_frame - world.LastUsed > KeepUnusedFrames) _staleNodes.Add(node);
-        foreach (var node in _staleNodes) _nodes.Remove(node);
+        foreach (var node in _staleNodes)
+            if (_nodes.Remove(node, out var world)) _spareNodes.Push(world);
     }
 }

@@ -36,8 +36,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<CasterRun> _stillRuns = new();
     private readonly List<CasterRun> _movingRuns = new();
     private readonly List<Run> _runs = new();
-    /// <summary>A moving caster smaller than this many shadow-map texels across its middle casts no shadow: a
-    /// fist or an ear would leave a smudge of a few texels, softened away, at the cost of a whole draw.</summary>
+    /// <summary>A moving caster narrower than this many shadow-map texels casts no shadow: a fist, an ear or
+    /// a forearm would leave a streak a few texels wide, mostly inside the body's shadow and softened, at the
+    /// cost of a draw every frame.</summary>
     private const float MinMovingCasterTexels = 3f;
     private float _pixelsPerUnit;
     private Light? _light;
@@ -45,6 +46,7 @@ public sealed class SceneRenderer : IDisposable
     private Frustum _view, _box;
     private bool _shadows;
     private float _lowestSeen;
+    private bool _sizedToScene;
 
     /// <summary>A group of draws made in one call: where it starts in its order, how many, and how large its
     /// largest member is.</summary>
@@ -151,6 +153,22 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Work = _instances.Work with { ShadowCasters = shadows ? _sun.CastersDrawn : 0, KeptShadowsRedrawn = shadows && _sun.Redrew };
         _placements.EndFrame();
+        KeepRoom(_sizedToScene ? 0 : engine.Objects.Count);
+        _sizedToScene = true;
+    }
+
+    /// <summary>Grows the frame's lists ahead of need (see <see cref="Capacity"/>), to at least
+    /// <paramref name="objects"/> for what any object can add.</summary>
+    private void KeepRoom(int objects)
+    {
+        _opaque.KeepRoom(objects);
+        _transparent.KeepRoom();
+        _seen.KeepRoom(objects);
+        _seenTransparent.KeepRoom();
+        _still.KeepRoom(objects);
+        _moving.KeepRoom(objects);
+        _instances.KeepRoom(objects);
+        _placements.KeepRoom(objects);
     }
 
     /// <summary>The scene's sun: the first live light, looked for again only once the one found is gone.</summary>
@@ -215,7 +233,7 @@ public sealed class SceneRenderer : IDisposable
         item.CastsShadow = castsShadow;
         item.Depth = depth;
         item.Place = place;
-        item.Data = InstanceData.From(world, place.Inverse, material.Color, material.Emission, material.Unlit);
+        item.Data = InstanceData.From(world, place.Normal, material.Color, material.Emission, material.Unlit);
         if (!seen) return;
         if (material.Transparent) _seenTransparent.Add(index, item.FarFirstKey());
         else _seen.Add(index, item.GroupKey());
@@ -267,7 +285,7 @@ public sealed class SceneRenderer : IDisposable
                     _still.Add(i, ShadowMeshOf(ref item, texel));
                     break;
                 case CasterRole.Moving:
-                    if (place.Radius < MinMovingCasterTexels * texel) continue;
+                    if (place.Width < MinMovingCasterTexels * texel) continue;
                     if (!view.Overlaps(place.Bounds.Grown(margin), ShadowReach(place.Bounds, sunDirection, lowestSeen - margin))) continue;
                     _moving.Add(i, ShadowMeshOf(ref item, texel));
                     break;

@@ -42,15 +42,29 @@ public static class ShaderSource
         uniform float uShadowOffset;
 
         out vec4 vShadowFog;       // position in the shadow map (uv, depth), fog amount
-        flat out float vUnlit;
         #ifdef TEXTURED
+        flat out float vUnlit;
         out vec2 vUv;
         out vec4 vColor;
         out vec4 vLight;           // sky light (linear), how squarely the sun meets the surface
         flat out vec3 vEmission;
         #else
+        // A software renderer sets up every value handed on for every triangle, so the plain program
+        // hands on as few as it can: unlit colours come as the light that toScreen turns back into them.
         out vec4 vBase;            // linear colour under the sky light plus glow; alpha
         out vec3 vSunLit;          // linear colour the sun adds where it is not shadowed
+        #endif
+
+        #ifndef TEXTURED
+        // The light that toScreen (in the fragment stage) turns into the screen value c, for c up to just
+        // under 1 (the shoulder never quite reaches 1).
+        vec3 fromScreen(vec3 c)
+        {
+            vec3 lit = min(c, vec3(0.999));
+            lit *= lit;
+            vec3 over = max(lit - 0.8, 0.0);
+            return min(lit, 0.8) + over / (1.0 - over * 5.0);
+        }
         #endif
 
         void main()
@@ -67,10 +81,10 @@ public static class ShaderSource
             // Pushing the sample point out along the normal keeps flat ground free of acne.
             vec4 s = uLightViewProj * vec4(world.xyz + n * uShadowOffset * (1.5 - sun), 1.0);
             vShadowFog = vec4(s.xyz * 0.5 + 0.5, fog * fog);
-            vUnlit = iEmission.w;
 
             vec4 color = vertexColor * iColor;
         #ifdef TEXTURED
+            vUnlit = iEmission.w;
             vUv = vertexTexCoord;
             vColor = color;
             vLight = vec4(sky, sun);
@@ -80,7 +94,7 @@ public static class ShaderSource
             vec3 linear = color.rgb * color.rgb;
             if (iEmission.w > 0.5)
             {
-                vBase = vec4(color.rgb + iEmission.rgb, color.a);
+                vBase = vec4(fromScreen(color.rgb + iEmission.rgb), color.a);
                 vSunLit = vec3(0.0);
             }
             else
@@ -96,8 +110,8 @@ public static class ShaderSource
     private const string LitFragmentBody =
         """
         in vec4 vShadowFog;
-        flat in float vUnlit;
         #ifdef TEXTURED
+        flat in float vUnlit;
         in vec2 vUv;
         in vec4 vColor;
         in vec4 vLight;
@@ -174,13 +188,8 @@ public static class ShaderSource
             }
         #else
             float alpha = vBase.a;
-            vec3 color;
-            if (vUnlit > 0.5) color = vBase.rgb;
-            else
-            {
-                float sun = vSunLit.r + vSunLit.g + vSunLit.b > 0.0 ? sunVisibility() : 1.0;
-                color = toScreen(vBase.rgb + vSunLit * sun);
-            }
+            float sun = vSunLit.r + vSunLit.g + vSunLit.b > 0.0 ? sunVisibility() : 1.0;
+            vec3 color = toScreen(vBase.rgb + vSunLit * sun);
         #endif
             finalColor = vec4(mix(color, uFogColor, vShadowFog.w), alpha);
         }

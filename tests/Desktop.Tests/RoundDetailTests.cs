@@ -7,7 +7,9 @@ public class RoundDetailTests
 {
     /// <summary>No outline edge is longer than the limit, except at full detail, where it is as it always was.</summary>
     [Theory]
-    [InlineData(0f, 8)]
+    [InlineData(0f, 4)]
+    [InlineData(10f, 4)]
+    [InlineData(10.5f, 8)]
     [InlineData(20f, 8)]
     [InlineData(20.5f, 12)]
     [InlineData(30f, 12)]
