@@ -141,7 +141,6 @@ public sealed class PlacementCache
         return m;
     }
 
-    /// <summary>Ends a frame: now and then forgets renderers that were not drawn for a while.</summary>
     /// <summary>Grows the tables ahead of need (see <see cref="Capacity"/>), to at least <paramref name="least"/>
     /// renderers, so that meeting new ones does not grow them mid-play.</summary>
     public void KeepRoom(int least = 0)
@@ -153,6 +152,7 @@ public sealed class PlacementCache
         _nodes.EnsureCapacity(room);
     }
 
+    /// <summary>Ends a frame: now and then forgets renderers that were not drawn for a while.</summary>
     public void EndFrame()
     {
         _frame++;
