@@ -61,6 +61,12 @@ public static partial class MuseumScene
         tutorial.FirstItem = s.DigSites.FirstOrDefault()?.ItemDigged?.GetComponent<Item>();
         Built(s.GuideArrowFollower, "guide arrow").Target = player.Transform;
 
+        // Sales: the squares the gate decides for, and the tour that keeps most of them back at first.
+        var sales = Built(s.Sales, "sale gate");
+        sales.Tour = tutorial;
+        sales.Sites.AddRange(s.DigSites);
+        sales.Stands.AddRange(s.Stands);
+
         // Player: the shovel it carries and the brush flecks it throws at the cleaning table.
         player.Shovel = shovel.GameObject;
         player.CleanerParticle = Built(s.CleanerParticle, "cleaning table's brush flecks");

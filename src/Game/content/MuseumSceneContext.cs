@@ -17,6 +17,7 @@ public sealed class MuseumSceneContext(Engine engine)
     public GameManager? GameManager;
     public GameController? Controller;
     public LevelManager? Level;
+    public SaleGate? Sales;
 
     // Screen layer.
     public UiControl? UiControl;

@@ -33,7 +33,7 @@ public class TutorialController : Component
     {
         if (IsDone || !Passed(CurrentTutorialLevel)) return;
         CurrentTutorialLevel++;
-        SoundEffects.Play(Engine, SoundNames.TutorialStep);
+        SoundEffects.Play(Engine, IsDone ? SoundNames.TourDone : SoundNames.TutorialStep);
         CheckStatus();
     }
 

@@ -21,12 +21,16 @@ public class DigToCleanRunTests
         var site = p.Site(0);
         int price = site.Cost;
 
+        // The tour sells the first stand before the first site.
+        p.WalkTo(At(0f, 3f));
+        Assert.True(p.Stand(0).IsBought);
+        int afterStand = p.Controller.MoneyCount;
         p.WalkTo(Entrance, Porch, RackFront);
         Assert.True(p.Player.ShovelPos!.ChildCount > 0, "the shovel is in hand");
 
         p.WalkTo(Porch, SiteEdge(0));
         Assert.Equal(0, site.Cost);
-        Assert.Equal(225 - price, p.Controller.MoneyCount);
+        Assert.Equal(afterStand - price, p.Controller.MoneyCount);
 
         var truck = site.TruckSMR!.Transform.Parent!.GameObject;
         int strokes = p.RunUntil(() => site.DigPercentage >= 100f, 8f, "digging out the site");
