@@ -53,6 +53,13 @@ public static partial class MuseumScene
         scene.Joystick = joystick;
 
         e.CreateObject("TutorialOverlay", root).AddComponent<TutorialSample>().steering = joystick;
+        // The tour's hints follow the hold-to-steer hint on the same panel, one for each step.
+        for (int step = 0; step < TutorialController.StepCount; step++)
+        {
+            var hint = e.CreateObject($"TourHint{step}", root).AddComponent<TourHint>();
+            hint.Step = step;
+            scene.TourHints.Add(hint);
+        }
     }
 
     private static GamePanel BuildGamePanel(Engine e, Transform root, UiControl control)

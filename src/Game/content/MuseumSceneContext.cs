@@ -22,6 +22,7 @@ public sealed class MuseumSceneContext(Engine engine)
     // Screen layer.
     public UiControl? UiControl;
     public Joystick? Joystick;
+    public readonly List<TourHint> TourHints = new();
 
     // Character and camera.
     public PlayerParent? Player;

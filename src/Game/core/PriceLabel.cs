@@ -39,6 +39,38 @@ public class PriceLabel : Component
     public bool IsDimmed => _dimmed;
     public bool IsRed => _red;
 
+    /// <summary>Where the price shows on screen, with room for its outline, when it shows at all.</summary>
+    public bool TryGetScreenRect(Camera camera, out UiScreenRect rect)
+    {
+        rect = default;
+        return Text is { } text && ScreenRectOf(text, camera, out rect);
+    }
+
+    /// <summary>Adds the screen rectangle of every price showing now to <paramref name="prices"/>, and of every
+    /// other world label to <paramref name="others"/> when given.</summary>
+    public static void AddShowing(Engine engine, Camera camera, List<UiScreenRect> prices, List<UiScreenRect>? others = null)
+    {
+        var labels = engine.Screen.WorldTexts;
+        for (int i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
+            if (label.GetComponent<PriceLabel>() is { } price)
+            {
+                if (price.TryGetScreenRect(camera, out var rect)) prices.Add(rect);
+            }
+            else if (others is not null && ScreenRectOf(label, camera, out var rect)) others.Add(rect);
+        }
+    }
+
+    private static bool ScreenRectOf(WorldText text, Camera camera, out UiScreenRect rect)
+    {
+        rect = default;
+        if (!text.IsActiveAndEnabled || string.IsNullOrEmpty(text.Text) || !text.Billboard
+            || !text.TryGetScreenPlacement(camera, out var center, out float height, out _)) return false;
+        rect = UiScreenRect.Around(center, TextExtent.Size(text.Text, height)).Grown(height * text.Outline + 2f);
+        return true;
+    }
+
     protected override void Awake()
     {
         Text ??= GetComponent<WorldText>();
