@@ -54,8 +54,8 @@ public static partial class MuseumScene
             if (s.Stands[i].ItemShow is { } show) show.FillableItem = s.DigSites[i].ItemDigged;
 
         // Tutorial: the stand, site, shovel and find of the first round, where visitors wait to cross, the
-        // guide arrow at the player's feet, and the screen hints that follow the steps (the brush is the one
-        // the close-up's hand shows dragged).
+        // guide arrow at the player's feet, the screen hints that follow the steps (the brush is the one the
+        // close-up's hand shows dragged), and the card at its end, which counts the stands filled.
         var tutorial = Built(s.Tutorial, "tutorial");
         tutorial.FirstItemShow = s.Stands.FirstOrDefault();
         tutorial.ArcheologyArea = s.DigSites.FirstOrDefault();
@@ -69,6 +69,9 @@ public static partial class MuseumScene
             hint.Tour = tutorial;
             hint.Brush = brush?.Transform;
         }
+        var tourEnd = Built(s.TourEnd, "tour's end card");
+        tourEnd.Tour = tutorial;
+        tourEnd.Stands.AddRange(s.Stands);
 
         // Sales: the squares the gate decides for, and the tour that keeps most of them back at first.
         var sales = Built(s.Sales, "sale gate");

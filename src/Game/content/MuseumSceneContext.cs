@@ -23,6 +23,7 @@ public sealed class MuseumSceneContext(Engine engine)
     public UiControl? UiControl;
     public Joystick? Joystick;
     public readonly List<TourHint> TourHints = new();
+    public TourEndCard? TourEnd;
 
     // Character and camera.
     public PlayerParent? Player;

@@ -49,23 +49,22 @@ public class SaleGate : Component
 
     private static SaleGate? Gate(Component asker) => SingleInstance.IsRegistered(instance, asker) ? instance : null;
 
-    /// <summary>What walking into <paramref name="site"/> does now, and the money it needs.</summary>
-    public (SaleVerdict verdict, int needed) Check(ArcheologyArea site)
-    {
-        if (!TourSells(site)) return (SaleVerdict.NotYet, site.Cost);
-        int needed = Counter.Add(site.Cost, StandsOwed(site, null));
-        return (Affordable(needed) ? SaleVerdict.Sells : SaleVerdict.TooDear, needed);
-    }
+    /// <summary>What walking into <paramref name="site"/> does now, and the money it needs: its price when the
+    /// money falls short of that, else the price and the stands owed.</summary>
+    public (SaleVerdict verdict, int needed) Check(ArcheologyArea site) =>
+        TourSells(site) ? Priced(site.Cost, StandsOwed(site, null)) : (SaleVerdict.NotYet, site.Cost);
 
-    /// <summary>What walking into <paramref name="stand"/> does now, and the money it needs.</summary>
-    public (SaleVerdict verdict, int needed) Check(MoneyTable stand)
-    {
-        if (!TourSells(stand)) return (SaleVerdict.NotYet, stand.Cost);
-        int needed = Counter.Add(stand.Cost, StandsOwed(null, stand));
-        return (Affordable(needed) ? SaleVerdict.Sells : SaleVerdict.TooDear, needed);
-    }
+    /// <summary>What walking into <paramref name="stand"/> does now, and the money it needs, as for a site.</summary>
+    public (SaleVerdict verdict, int needed) Check(MoneyTable stand) =>
+        TourSells(stand) ? Priced(stand.Cost, StandsOwed(null, stand)) : (SaleVerdict.NotYet, stand.Cost);
 
-    private static bool Affordable(int needed) => GameController.Instance is { } c && c.MoneyCount >= needed;
+    private static (SaleVerdict, int) Priced(int cost, int owed)
+    {
+        int money = GameController.Instance?.MoneyCount ?? 0;
+        if (money < cost) return (SaleVerdict.TooDear, cost);
+        int needed = Counter.Add(cost, owed);
+        return (money >= needed ? SaleVerdict.Sells : SaleVerdict.TooDear, needed);
+    }
 
     private bool TourOn => Tour is { } tour && IsAlive(tour) && !tour.IsDone;
 
