@@ -7,10 +7,11 @@ namespace Game.Content;
 public static partial class MuseumScene
 {
     /// <summary>The goal of each tutorial step, in step order: buy the first stand, buy the first site, take
-    /// the shovel, dig, clean, put the find on show, take tickets, hand them in, collect money, hand it in.</summary>
+    /// the shovel, dig, clean, put the find on show, take tickets, hand them in, collect money, hand it in.
+    /// The shovel's goal is its pad, in front of the rack, so that the walk there keeps off the square beside it.</summary>
     public static readonly Vector3[] TutorialGoals =
     [
-        Stands[0], DigSites[0].Plot, ShovelRack, DigSites[0].Plot, CleaningTable + CleaningPadOffset,
+        Stands[0], DigSites[0].Plot, ShovelPad, DigSites[0].Plot, CleaningTable + CleaningPadOffset,
         Stands[0], TicketPrinter + new Vector3(0f, 0f, -1.5f), Desk + new Vector3(0f, 0f, -1.95f),
         Stands[0] + new Vector3(0f, 0f, 1.85f), Desk + new Vector3(0f, 0f, -1.95f),
     ];

@@ -10,7 +10,7 @@ public class DigToCleanRunTests
 {
     private static readonly Vector3 Entrance = At(0f, MuseumFrontZ - 2f);
     private static readonly Vector3 Porch = At(0f, MuseumFrontZ + 3f);
-    private static Vector3 RackFront => ShovelRack + new Vector3(0f, 0f, -1.2f);
+    private static Vector3 RackFront => ShovelPad;
     private static Vector3 SiteEdge(int i) => DigSites[i].Plot + new Vector3(0f, 0f, -2.5f);
 
     [Fact]
