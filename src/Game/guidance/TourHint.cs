@@ -28,6 +28,7 @@ public class TourHint : TutorialBase
     private static readonly Vector2 Fingertip = new(-0.09f, 0.47f);
 
     private const float PopSeconds = 0.3f;
+    private const float PopScale = 1.12f;
 
     public int Step;
     public TutorialController? Tour;
@@ -42,11 +43,14 @@ public class TourHint : TutorialBase
     private float _errandSince;
     private readonly List<UiScreenRect> _obstacles = new();
     private readonly List<UiScreenRect> _labels = new();
-    private readonly UiScreenRect[] _spots = new UiScreenRect[4];
+    private readonly UiScreenRect[] _spots = new UiScreenRect[10];
     private readonly Vector2[] _corners = new Vector2[6];
 
     /// <summary>Shown and not yet going.</summary>
     public bool IsShowing => _shown && !_leaving;
+
+    /// <summary>The instruction as it shows (broken into two lines where the window is narrow).</summary>
+    public string InstructionText => instructionText?.Text ?? "";
 
     /// <summary>Where the instruction is on screen, as placed last.</summary>
     public UiScreenRect InstructionRect { get; private set; }
@@ -98,14 +102,15 @@ public class TourHint : TutorialBase
             _errand = tour.Errand;
             _errandSince = Time.TimeSinceStart;
             _gestureTime = 0f;
-            textRect?.Transform.DOScale(1.15f, 0f);
+            textRect?.Transform.DOScale(PopScale, 0f);
             textRect?.Transform.DOScale(1f, PopSeconds).SetEase(Ease.OutBack);
         }
         float unit = PixelsPerUnit;
         if (unit <= 0f || Engine.MainCamera is not { } camera || instructionText is null || textRect is null) return;
 
         var screen = Input.ScreenSize;
-        float room = screen.X * WidthShare;
+        // Room for the text as it pops when the errand changes.
+        float room = screen.X * WidthShare / PopScale;
         float height = LineHeight * unit;
         string text = TextExtent.Wrapped(TourInstructions.For(_errand), height, room);
         var size = TextExtent.Size(text, height);
@@ -118,7 +123,7 @@ public class TourHint : TutorialBase
         instructionText.FontSize = height / unit;
 
         var gesture = Gesture(camera);
-        FillSpots(screen, size + new Vector2(height * 0.3f));
+        FillSpots(screen, size * PopScale + new Vector2(height * 0.3f));
         FillObstacles(camera, tour, gesture);
         _spot = ClearSpot.Pick(_spots, _obstacles, _labels, _spot);
         InstructionRect = _spots[_spot];
@@ -126,17 +131,23 @@ public class TourHint : TutorialBase
         PlaceHand(gesture, unit);
     }
 
-    // Top, under the counters; the bottom edge; then above and below the keeper.
+    // In the middle: at the top under the counters, at the bottom edge; then to the sides of those where the
+    // window is wide enough; then above and below the keeper.
     private void FillSpots(Vector2 screen, Vector2 size)
     {
         float canvasUnit = _canvas?.ScaleFactor ?? 1f;
         float top = screen.Y - TopRow * canvasUnit - size.Y * 0.5f;
         float bottom = BottomMargin * canvasUnit + size.Y * 0.5f;
-        float x = screen.X * 0.5f;
-        _spots[0] = UiScreenRect.Around(new Vector2(x, top), size);
-        _spots[1] = UiScreenRect.Around(new Vector2(x, bottom), size);
-        _spots[2] = UiScreenRect.Around(new Vector2(x, MathF.Min(top, screen.Y * 0.72f)), size);
-        _spots[3] = UiScreenRect.Around(new Vector2(x, MathF.Max(bottom, screen.Y * 0.28f)), size);
+        float middle = screen.X * 0.5f;
+        float side = MathF.Max(0f, (screen.X - size.X) * 0.5f - BottomMargin * canvasUnit);
+        int n = 0;
+        foreach (float y in (ReadOnlySpan<float>)[top, bottom])
+            _spots[n++] = UiScreenRect.Around(new Vector2(middle, y), size);
+        foreach (float y in (ReadOnlySpan<float>)[top, bottom])
+            foreach (float x in (ReadOnlySpan<float>)[middle - side, middle + side])
+                _spots[n++] = UiScreenRect.Around(new Vector2(x, y), size);
+        foreach (float share in (ReadOnlySpan<float>)[0.72f, 0.28f, 0.62f, 0.38f])
+            _spots[n++] = UiScreenRect.Around(new Vector2(middle, Math.Clamp(screen.Y * share, bottom, top)), size);
     }
 
     private void FillObstacles(Camera camera, TutorialController tour, (Vector2 from, Vector2 to)? gesture)

@@ -32,6 +32,9 @@ public class TutorialController : Component
 
     public bool IsDone => CurrentTutorialLevel >= StepCount;
 
+    /// <summary>The last step passed in this scene, not before it (a game restored with the tour over).</summary>
+    public bool FinishedHere { get; private set; }
+
     /// <summary>What the tour asks of the player now; <see cref="TourErrand.None"/> once it is over.</summary>
     public TourErrand Errand { get; private set; }
 
@@ -52,6 +55,7 @@ public class TutorialController : Component
         {
             Detour(null);
             CurrentTutorialLevel++;
+            FinishedHere = IsDone;
             SoundEffects.Play(Engine, IsDone ? SoundNames.TourDone : SoundNames.TutorialStep);
             CheckStatus();
         }

@@ -25,7 +25,7 @@ public class TourEndCard : Component
     public UiRect? Counter;
     public UiText? CounterText;
 
-    private bool? _tourWasDone;
+    private bool _ended;
     private int _filled = -1;
     private Vector2 _cardHome;
 
@@ -60,12 +60,12 @@ public class TourEndCard : Component
             if (CounterText is not null) CounterText.Text = Count(filled, Stands.Count);
             if (rose && CounterShows) Pulse(Counter!.Transform);
         }
-        bool done = tour.IsDone;
-        if (_tourWasDone == done) return;
-        // Over already when the scene started: only the counter.
-        if (_tourWasDone is null && done) ShowCounter(pop: false);
-        else if (done) ShowCard();
-        _tourWasDone = done;
+        if (_ended || !tour.IsDone) return;
+        // Over before this scene began: only the counter. Over now: the card, once play shows it.
+        if (!tour.FinishedHere) ShowCounter(pop: false);
+        else if (GameController.Instance is { state: GameController.STATE.Play }) ShowCard();
+        else return;
+        _ended = true;
     }
 
     private int Filled()

@@ -10,6 +10,9 @@ public sealed class StoredMuseum
 {
     private readonly MemoryKeyValueStore _store = new();
 
+    // A museum along the way has seen its player steer: the hold-to-steer hint is gone.
+    public StoredMuseum() => Set(TamberTemplate.TutorialSample.StoreKey, 1);
+
     public StoredMuseum Tour(int step) => Set("tutorial", step);
     public StoredMuseum Money(int money) => Set("money", money);
     public StoredMuseum DeskTickets(int tickets) => Set("ticket", tickets);
@@ -33,7 +36,7 @@ public sealed class StoredMuseum
     }
 
     /// <summary>The museum loaded from this save, in play.</summary>
-    public MuseumPlayer Play() => new MuseumPlayer(Store()).StartPlay();
+    public MuseumPlayer Play(IAudioBackend? audio = null) => new MuseumPlayer(Store(), audio).StartPlay();
 }
 
 /// <summary>Walking the keeper into the squares for sale, from just outside them.</summary>
