@@ -191,7 +191,7 @@ public class TourHint : TutorialBase
     private static float HandSize(float unit) => 240f * unit;
 
     // The drag from the brush to the near edge of the find, once the close-up has settled and while the brush
-    // waits to be taken.
+    // waits on screen to be taken.
     private (Vector2 from, Vector2 to)? Gesture(Camera camera)
     {
         if (_errand != TourErrand.BrushFind || Time.TimeSinceStart - _errandSince < Table.SwingSeconds || Brush is not { } brush || !IsAlive(brush.GameObject) || Tour?.FirstItem is not { } find || !IsAlive(find)) return null;
@@ -203,6 +203,8 @@ public class TourHint : TutorialBase
         if (from3.Z <= camera.NearClip || to3.Z <= camera.NearClip) return null;
         var from = new Vector2(from3.X, from3.Y);
         var to = new Vector2(to3.X, to3.Y);
+        // A brush out of the picture is no gesture to copy.
+        if (!new UiScreenRect(0f, 0f, Input.ScreenWidth, Input.ScreenHeight).Contains(from)) return null;
         float radius = Vector2.Distance(to, new Vector2(side3.X, side3.Y));
         var towardBrush = from - to;
         if (towardBrush.Length() <= radius) return null;
