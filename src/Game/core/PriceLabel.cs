@@ -39,8 +39,8 @@ public class PriceLabel : Component
     public bool IsDimmed => _dimmed;
     public bool IsRed => _red;
 
-    /// <summary>Where the price shows on screen, with room for its outline, when it shows at all.</summary>
-    public bool TryGetScreenRect(Camera camera, out UiScreenRect rect)
+    // Where the price shows on screen, with room for its outline, when it shows at all.
+    private bool TryGetScreenRect(Camera camera, out UiScreenRect rect)
     {
         rect = default;
         return Text is { } text && ScreenRectOf(text, camera, out rect);

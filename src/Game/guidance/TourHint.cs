@@ -52,9 +52,6 @@ public class TourHint : TutorialBase
     /// <summary>The instruction as it shows (broken into two lines where the window is narrow).</summary>
     public string InstructionText => instructionText?.Text ?? "";
 
-    /// <summary>Where the instruction is on screen, as placed last.</summary>
-    public UiScreenRect InstructionRect { get; private set; }
-
     /// <summary>Whether the hand shows, and where, as placed last.</summary>
     public bool HandShows { get; private set; }
     public UiScreenRect HandRect { get; private set; }
@@ -126,8 +123,7 @@ public class TourHint : TutorialBase
         FillSpots(screen, size * PopScale + new Vector2(height * 0.3f));
         FillObstacles(camera, tour, gesture);
         _spot = ClearSpot.Pick(_spots, _obstacles, _labels, _spot);
-        InstructionRect = _spots[_spot];
-        textRect.AnchoredPosition = AnchoredAt(InstructionRect.Center);
+        textRect.AnchoredPosition = AnchoredAt(_spots[_spot].Center);
         PlaceHand(gesture, unit);
     }
 

@@ -29,9 +29,6 @@ public class TutorialSample : TutorialBase
     private readonly List<UiScreenRect> _prices = new();
     private readonly UiScreenRect[] _handRects = new UiScreenRect[HandSpots.Length];
 
-    /// <summary>Where the tapping hand is on screen, at its largest, as placed last.</summary>
-    public UiScreenRect HandRect => _handRects[_spot];
-
     protected override void Awake() => Construct(StoreKey, 1);
 
     protected override void Start() => ShowTutorial();
