@@ -67,7 +67,8 @@ public sealed class Autoplayer
             yield return BuyStand(first);
         else if (_view.TutorialStep == 2 && !_view.HasShovel && _view.CarriedFind is null && !CarriesSomething) yield return TakeShovel();
         else if (_view.CarriedFind is { isClear: false } dirty) yield return Clean(dirty);
-        else if (_view.CarriedFind is { } clean && _view.StandFor(clean) is { } stand && (stand.IsBought || stand.Cost <= _view.Money))
+        else if (_view.CarriedFind is { } clean && _view.StandFor(clean) is { } stand
+                 && (stand.IsBought || (stand.Cost <= _view.Money && MuseumView.OnSale(stand.CostTMP))))
             yield return Exhibit(clean, stand);
         else if (CarriesSomething) yield return Unload();
         else if (VisitorsWaitingToCross) yield return HoldCrossing();
@@ -101,7 +102,7 @@ public sealed class Autoplayer
         if (_view.CarriedFind is not null) return null;
         var sites = _view.Sites;
         return sites.FirstOrDefault(MuseumView.StillToDig)
-            ?? sites.Where(s => s.Cost > 0 && s.Cost + StandStillToBuy(s) <= _view.Money).OrderBy(s => s.Cost).FirstOrDefault();
+            ?? sites.Where(s => s.Cost > 0 && MuseumView.OnSale(s.CostTMP) && s.Cost + StandStillToBuy(s) <= _view.Money).OrderBy(s => s.Cost).FirstOrDefault();
     }
 
     private int StandStillToBuy(ArcheologyArea site) =>

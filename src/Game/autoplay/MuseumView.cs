@@ -71,6 +71,9 @@ public sealed class MuseumView(Engine engine)
     public int? TutorialStep =>
         Engine.FindObjectOfType<TutorialController>() is { IsDone: false } tutorial ? tutorial.CurrentTutorialLevel : null;
 
+    /// <summary>Whether a square's price shows it for sale now: the tour keeps the others dimmed.</summary>
+    public static bool OnSale(WorldText? price) => price?.GetComponent<PriceLabel>() is not { IsDimmed: true };
+
     /// <summary>The find in the keeper's hands, if any.</summary>
     public Item? CarriedFind => EngineObject.IsAlive(Player?.FoundItem) ? Player!.FoundItem!.GetComponent<Item>() : null;
 

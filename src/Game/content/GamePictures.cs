@@ -5,7 +5,7 @@ namespace Game.Content;
 
 /// <summary>
 /// The screen layer's pictures, drawn by code once per process: round badges for the switches and buttons,
-/// the gear, speaker, vibration, restart, coin and ticket icons, the tutorial hand, the joystick discs and the window icon.
+/// the gear, speaker, vibration, restart, coin, ticket and exhibit icons, the tutorial hand, the joystick discs and the window icon.
 /// Shapes are distance functions in unit coordinates (0..1 across the picture, y up) filled with about a
 /// pixel of anti-aliasing.
 /// </summary>
@@ -32,6 +32,7 @@ public static partial class GamePictures
     private static readonly Lazy<Texture2D> _restart = new(() => Paint("Restart", IconSize, p => p.Fill(RestartShape, IconWhite)));
     private static readonly Lazy<Texture2D> _coin = new(() => Paint("Coin", IconSize, DrawCoin));
     private static readonly Lazy<Texture2D> _ticket = new(() => Paint("Ticket", IconSize, DrawTicket));
+    private static readonly Lazy<Texture2D> _exhibit = new(() => Paint("Exhibit", IconSize, DrawExhibit));
     private static readonly Lazy<Texture2D> _hand = new(() => Paint("Hand", 256, DrawHand));
     private static readonly Lazy<Texture2D> _windowIcon = new(() => Badge("WindowIcon", BadgeOrange, BadgeOrangeRim, MuseumFront));
     private static readonly Lazy<Texture2D> _joystickBase = new(() => ProceduralTextures.Ring(256, 14f, Color.White));
@@ -47,6 +48,9 @@ public static partial class GamePictures
     public static Texture2D Restart => _restart.Value;
     public static Texture2D Coin => _coin.Value;
     public static Texture2D Ticket => _ticket.Value;
+
+    /// <summary>A find on its stand: the counter of stands filled.</summary>
+    public static Texture2D Exhibit => _exhibit.Value;
     public static Texture2D Hand => _hand.Value;
     public static Texture2D JoystickBase => _joystickBase.Value;
 
@@ -188,6 +192,27 @@ public static partial class GamePictures
         }
         p.Fill(q => Sdf.Box(q, new Vector2(0.38f, 0.56f), new Vector2(0.16f, 0.035f), 0.03f), new Color(1f, 0.86f, 0.8f));
         p.Fill(q => Sdf.Box(q, new Vector2(0.34f, 0.43f), new Vector2(0.12f, 0.03f), 0.03f), new Color(1f, 0.86f, 0.8f));
+    }
+
+    // A vase on a pedestal, gold-banded as the stands are.
+    private static void DrawExhibit(Painter p)
+    {
+        var stone = new Color(0.93f, 0.9f, 0.84f);
+        var shade = new Color(0.7f, 0.66f, 0.6f);
+        var gold = new Color(1f, 0.78f, 0.25f);
+        var clay = new Color(0.9f, 0.5f, 0.3f);
+        var clayDark = new Color(0.66f, 0.32f, 0.18f);
+        p.Fill(q => Sdf.Box(q, new Vector2(0.5f, 0.12f), new Vector2(0.33f, 0.06f), 0.02f), shade);
+        p.Fill(q => Sdf.Box(q, new Vector2(0.5f, 0.3f), new Vector2(0.24f, 0.14f), 0.01f), stone);
+        p.Fill(q => Sdf.Box(q, new Vector2(0.5f, 0.39f), new Vector2(0.25f, 0.025f), 0.01f), gold);
+        p.Fill(q => Sdf.Box(q, new Vector2(0.5f, 0.46f), new Vector2(0.31f, 0.04f), 0.02f), shade);
+        float Vase(Vector2 q, float grow) => MathF.Min(MathF.Min(
+                Sdf.Circle(q, new Vector2(0.5f, 0.64f), 0.15f + grow),
+                Sdf.Box(q, new Vector2(0.5f, 0.82f), new Vector2(0.06f + grow, 0.07f + grow), 0.01f)),
+            Sdf.Box(q, new Vector2(0.5f, 0.9f), new Vector2(0.1f + grow, 0.025f + grow), 0.02f));
+        p.Fill(q => Vase(q, 0.025f), clayDark);
+        p.Fill(q => Vase(q, 0f), clay);
+        p.Fill(q => Sdf.Arc(q, new Vector2(0.5f, 0.64f), 0.09f, 0.02f, 110f, 170f), new Color(1f, 0.75f, 0.55f));
     }
 
     // A pointing hand, index finger up and the other three curled below it, with an ink outline and a sleeve cuff.

@@ -60,6 +60,10 @@ public static class GameSounds
                 (0f, AudioSynth.Chirp("sweep", 440f, 880f, 0.14f, Waveform.Sine, 0.35f, new Envelope(0.004f, 0.06f, 0.35f, 0.05f))),
                 (0.07f, Bell("bell", 1318.5f, 0.5f, 0.35f)),
                 (0.15f, Bell("bell", 1760f, 0.55f, 0.4f)))), 0.7f),
+            // Refused: a soft low "uh-uh", two muted notes falling a semitone.
+            new(N.Refused, Level(AudioSynth.Arrange(N.Refused,
+                (0f, AudioSynth.Tone("uh", 233.08f, 0.11f, Waveform.Triangle, 0.5f, new Envelope(0.006f, 0.05f, 0.5f, 0.04f))),
+                (0.14f, AudioSynth.Tone("uh", 220f, 0.16f, Waveform.Triangle, 0.5f, new Envelope(0.006f, 0.07f, 0.45f, 0.06f))))), 0.5f, Voices: 1),
             new(N.ShovelUp, Level(AudioSynth.Arrange(N.ShovelUp,
                 (0f, AudioSynth.Chirp("lift", 500f, 1300f, 0.09f, Waveform.Sine, 0.3f, new Envelope(0.003f, 0.05f, 0.3f, 0.03f))),
                 (0f, NoiseBand("scrape", random, 0.12f, 2500f, 6000f, 0.15f)),
@@ -127,6 +131,13 @@ public static class GameSounds
             new(N.TutorialStep, Level(AudioSynth.Arrange(N.TutorialStep,
                 (0f, Bell("ding", 783.99f, 0.7f, 0.6f)),
                 (0.13f, Bell("dong", 1174.66f, 0.8f, 0.7f)))), 0.55f, Voices: 1),
+            // The tour over: a rising run of bells into a held chord.
+            new(N.TourDone, Level(AudioSynth.Arrange(N.TourDone,
+                (0f, Bell("run", 659.25f, 0.35f, 0.45f)),
+                (0.09f, Bell("run", 783.99f, 0.35f, 0.45f)),
+                (0.18f, Bell("run", 987.77f, 0.4f, 0.5f)),
+                (0.3f, Chord("held", Waveform.Triangle, 0.9f, 0.18f, 523.25f, 659.25f, 783.99f, 1046.5f)),
+                (0.3f, Bell("top", 1318.5f, 0.9f, 0.5f)))), 0.6f, Voices: 1),
 
             // The music's notes: a pad, a pluck and a bass, tuned to C and pitched by the loops.
             new(N.MusicPad, Level(Pad()), 0.16f, Voices: 10, Music: true),

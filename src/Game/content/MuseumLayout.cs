@@ -115,6 +115,9 @@ public static class MuseumLayout
     /// hide it from the camera, and in front of the first column of sites.</summary>
     public static readonly Vector3 ShovelRack = At(-8.2f, 18.3f);
 
+    /// <summary>The pad marked in front of the rack, where the keeper takes the shovel.</summary>
+    public static readonly Vector3 ShovelPad = ShovelRack + new Vector3(0f, 0f, -1.2f);
+
     /// <summary>The sand of the yard, between the museum front and the pavement.</summary>
     public static GroundRect Yard => new(AxisX - YardHalfWidth, MuseumFrontZ, AxisX + YardHalfWidth, NearSidewalkEdge);
 

@@ -60,6 +60,7 @@ public static partial class MuseumScene
         var price = b.Label("PriceLabel", buyable, new Vector3(0f, 1.4f, 0f), PriceText(DigSitePrices, index), 1f, Palette.SaleColor);
         price.OutlineColor = Palette.WoodDarkColor;
         area.CostTMP = price;
+        PriceTag(b, buyable, price);
         b.TriggerVolume("BuyVolume", buyable, new Vector3(0f, 1f, 0f), new Vector3(DigPlotSize - 0.4f, 2f, DigPlotSize - 0.4f))
             .GameObject.AddComponent<ArcheologyAreaBuy>().ArcheologyArea = area;
 

@@ -40,6 +40,7 @@ public static partial class MuseumScene
         var root = canvasObject.Transform;
 
         ui.gamePanel = BuildGamePanel(e, root, control);
+        scene.TourEnd = BuildTourEnd(e, ui.gamePanel.Transform);
         ui.mainPanel = BuildMainPanel(e, root);
         ui.tutorialPanel = BuildTutorialPanel(e, root);
         ui.endPanel = BuildEndPanel(e, root);
@@ -53,6 +54,13 @@ public static partial class MuseumScene
         scene.Joystick = joystick;
 
         e.CreateObject("TutorialOverlay", root).AddComponent<TutorialSample>().steering = joystick;
+        // The tour's hints follow the hold-to-steer hint on the same panel, one for each step.
+        for (int step = 0; step < TutorialController.StepCount; step++)
+        {
+            var hint = e.CreateObject($"TourHint{step}", root).AddComponent<TourHint>();
+            hint.Step = step;
+            scene.TourHints.Add(hint);
+        }
     }
 
     private static GamePanel BuildGamePanel(Engine e, Transform root, UiControl control)
@@ -76,6 +84,30 @@ public static partial class MuseumScene
         coins.rect.GameObject.SetActive(false);
         panel.coinPanelRect = coins.rect;
         return panel;
+    }
+
+    // Under the money and the tickets: the goal after the tour. The card that names it first shows lower down,
+    // clear of the counters, and shrinks into it.
+    private static TourEndCard BuildTourEnd(Engine e, Transform gamePanel)
+    {
+        var end = e.CreateObject("TourEnd", gamePanel).AddComponent<TourEndCard>();
+        var counter = Pill(e, gamePanel, "StandGoal", new Vector2(15f, TopRowY - 125f), 250f, GamePictures.Exhibit);
+        end.Counter = counter.rect;
+        end.CounterText = counter.text;
+
+        var card = Rect(e, gamePanel, "TourEndCard", new Vector2(0.5f, 1f), new Vector2(0f, -(Margin + RoundButton + 230f)), new Vector2(760f, 270f));
+        var face = card.GameObject.AddComponent<UiImage>();
+        face.Color = Card;
+        face.CornerRadius = 44f;
+        face.RaycastTarget = false;
+        var (ribbon, heading) = TitleRibbon(e, card.Transform, "Title", new Vector2(600f, 120f), Green, GreenEdge, 70f);
+        ribbon.RaycastTarget = false;
+        heading.Text = "TOUR COMPLETE!";
+        var goal = Text(e, card.Transform, "Goal", new Vector2(0.5f, 0.5f), new Vector2(0f, -30f), new Vector2(700f, 80f), 56f);
+        goal.Color = GamePictures.Ink;
+        end.Card = card;
+        end.Goal = goal;
+        return end;
     }
 
     private static MainPanel BuildMainPanel(Engine e, Transform root)

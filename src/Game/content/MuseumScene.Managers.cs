@@ -33,5 +33,6 @@ public static partial class MuseumScene
 
         scene.Level = engine.CreateObject("LevelManager").AddComponent<LevelManager>();
         scene.Controller = engine.CreateObject("GameController").AddComponent<GameController>();
+        scene.Sales = engine.CreateObject("SaleGate").AddComponent<SaleGate>();
     }
 }

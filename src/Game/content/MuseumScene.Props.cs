@@ -84,6 +84,20 @@ public static partial class MuseumScene
         return cone;
     }
 
+    /// <summary>Makes <paramref name="price"/> the telling price label of the square drawn under
+    /// <paramref name="square"/>: the square's sale outline dims with it.</summary>
+    private static void PriceTag(SceneBuilder b, Transform square, WorldText price)
+    {
+        var label = price.GameObject.AddComponent<PriceLabel>();
+        label.Text = price;
+        label.Bright = price.Color;
+        label.Dimmed = new Color(0.92f, 0.9f, 0.84f, 0.45f);
+        label.DrawingBright = b.Palette.Sale;
+        label.DrawingDimmed = b.Palette.SaleDimmed;
+        foreach (var part in square.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+            if (part.SharedMaterial == b.Palette.Sale) label.Drawing.Add(part);
+    }
+
     /// <summary>A rectangular border of four thin bars lying on the ground (sale plots, markings).</summary>
     private static void Outline(SceneBuilder b, Transform parent, Vector3 center, float width, float depth, float bar, float height, Material material)
     {

@@ -37,6 +37,7 @@ public static partial class MuseumScene
         var price = b.Label("PriceLabel", buyable, new Vector3(0f, 1f, 0.6f), PriceText(StandPrices, index), 0.9f, Palette.SaleColor);
         price.OutlineColor = Palette.WoodDarkColor;
         table.CostTMP = price;
+        PriceTag(b, buyable, price);
         table.Buyable = buyable.GameObject;
         // Each stand shows one find only, its own: the player reads which before walking over.
         // Below the price as the camera sees it: lower down and nearer the camera.

@@ -7,16 +7,21 @@ namespace Game.Content;
 public static partial class MuseumScene
 {
     /// <summary>The goal of each tutorial step, in step order: buy the first stand, buy the first site, take
-    /// the shovel, dig, clean, put the find on show, take tickets, hand them in, collect money, hand it in.</summary>
+    /// the shovel, dig, clean, put the find on show, take tickets, hand them in, collect money, hand it in.
+    /// The shovel's goal is its pad, in front of the rack, so that the walk there keeps off the square beside it.</summary>
     public static readonly Vector3[] TutorialGoals =
     [
-        Stands[0], DigSites[0].Plot, ShovelRack, DigSites[0].Plot, CleaningTable + CleaningPadOffset,
+        Stands[0], DigSites[0].Plot, ShovelPad, DigSites[0].Plot, CleaningTable + CleaningPadOffset,
         Stands[0], TicketPrinter + new Vector3(0f, 0f, -1.5f), Desk + new Vector3(0f, 0f, -1.95f),
         Stands[0] + new Vector3(0f, 0f, 1.85f), Desk + new Vector3(0f, 0f, -1.95f),
     ];
 
+    /// <summary>How high over its goal a marker floats.</summary>
+    public const float MarkerHeight = 3.4f;
+
     /// <summary>The tutorial: each step's marker, a glowing arrow pointing down over its goal (all hidden
-    /// until their step comes), and the guide arrow lying at the player's feet.</summary>
+    /// until their step comes), one more over the crossing's square for when the tour must send the player
+    /// there, and the guide arrow lying at the player's feet.</summary>
     private static void BuildTutorialMarkers(SceneBuilder b, MuseumSceneContext scene)
     {
         var tutorial = b.Group("Tutorial", null, Vector3.Zero);
@@ -24,16 +29,20 @@ public static partial class MuseumScene
         scene.Tutorial = controller;
         var glow = new Material("Marker", Palette.GoldColor) { Emission = new Color(0.55f, 0.4f, 0.1f) };
         for (int k = 0; k < TutorialGoals.Length; k++)
-        {
-            var step = b.Group($"TutorialStep{k}", tutorial.Transform, TutorialGoals[k] + new Vector3(0f, 3.4f, 0f));
-            var marker = b.Group($"TutorialMarker{k}", step.Transform, Vector3.Zero).Hidden();
-            b.Cone("Tip", marker.Transform, new Vector3(0f, -0.35f, 0f), 0.9f, 0.7f, glow).Turned(180f, 0f, 0f).NoShadows();
-            b.Box("Shaft", marker.Transform, new Vector3(0f, 0.3f, 0f), new Vector3(0.36f, 0.6f, 0.36f), glow).NoShadows();
-            var goal = step.AddComponent<Tutorial>();
-            goal.Cursor = marker;
-            controller.Tutorials.Add(goal);
-        }
+            controller.Tutorials.Add(Marker(b, tutorial.Transform, $"{k}", TutorialGoals[k], glow));
+        controller.CrossingMarker = Marker(b, tutorial.Transform, "Crossing", CrossingSquare, glow);
         controller.ArrowController = BuildGuideArrow(b, scene);
+    }
+
+    private static Tutorial Marker(SceneBuilder b, Transform parent, string name, Vector3 goal, Material glow)
+    {
+        var step = b.Group("TutorialStep" + name, parent, goal + new Vector3(0f, MarkerHeight, 0f));
+        var marker = b.Group("TutorialMarker" + name, step.Transform, Vector3.Zero).Hidden();
+        b.Cone("Tip", marker.Transform, new Vector3(0f, -0.35f, 0f), 0.9f, 0.7f, glow).Turned(180f, 0f, 0f).NoShadows();
+        b.Box("Shaft", marker.Transform, new Vector3(0f, 0.3f, 0f), new Vector3(0.36f, 0.6f, 0.36f), glow).NoShadows();
+        var tutorial = step.AddComponent<Tutorial>();
+        tutorial.Cursor = marker;
+        return tutorial;
     }
 
     /// <summary>How far from the player's middle the guide arrow lies, pointing the way.</summary>

@@ -53,13 +53,31 @@ public static partial class MuseumScene
         for (int i = 0; i < s.Stands.Count && i < s.DigSites.Count; i++)
             if (s.Stands[i].ItemShow is { } show) show.FillableItem = s.DigSites[i].ItemDigged;
 
-        // Tutorial: the stand, site, shovel and find of the first round, and the guide arrow at the player's feet.
+        // Tutorial: the stand, site, shovel and find of the first round, where visitors wait to cross, the
+        // guide arrow at the player's feet, the screen hints that follow the steps (the brush is the one the
+        // close-up's hand shows dragged), and the card at its end, which counts the stands filled.
         var tutorial = Built(s.Tutorial, "tutorial");
         tutorial.FirstItemShow = s.Stands.FirstOrDefault();
         tutorial.ArcheologyArea = s.DigSites.FirstOrDefault();
         tutorial.Shovel = shovel;
         tutorial.FirstItem = s.DigSites.FirstOrDefault()?.ItemDigged?.GetComponent<Item>();
+        tutorial.CrossingWaitArea = waitArea;
         Built(s.GuideArrowFollower, "guide arrow").Target = player.Transform;
+        var brush = Built(s.Table, "cleaning table").GetComponentInChildren<Cleaner>(includeInactive: true);
+        foreach (var hint in s.TourHints)
+        {
+            hint.Tour = tutorial;
+            hint.Brush = brush?.Transform;
+        }
+        var tourEnd = Built(s.TourEnd, "tour's end card");
+        tourEnd.Tour = tutorial;
+        tourEnd.Stands.AddRange(s.Stands);
+
+        // Sales: the squares the gate decides for, and the tour that keeps most of them back at first.
+        var sales = Built(s.Sales, "sale gate");
+        sales.Tour = tutorial;
+        sales.Sites.AddRange(s.DigSites);
+        sales.Stands.AddRange(s.Stands);
 
         // Player: the shovel it carries and the brush flecks it throws at the cleaning table.
         player.Shovel = shovel.GameObject;

@@ -70,7 +70,7 @@ public static partial class MuseumScene
         b.Box("RackSign", rack, new Vector3(0f, 1.75f, 0f), new Vector3(1.1f, 0.42f, 0.06f), p.Truck);
         b.Post("SignPole", rack, new Vector3(0f, 1.32f, 0f), 0.06f, 0.25f, p.WoodDark);
         b.Blocker("RackBlock", rack, new Vector3(0f, 0.75f, 0f), new Vector3(1.6f, 1.5f, 0.3f));
-        Outline(b, rack, new Vector3(0f, 0.03f, -1.2f), 2.2f, 1.5f, 0.14f, 0.03f, p.Paint);
+        Outline(b, rack, ShovelPad - ShovelRack + new Vector3(0f, 0.03f, 0f), 2.2f, 1.5f, 0.14f, 0.03f, p.Paint);
 
         var shovel = BuildShovel(b, ShovelRack + new Vector3(0f, 1.0f, -0.2f));
         shovel.Transform.LocalRotation = MathUtil.Euler(14f, 0f, 0f);

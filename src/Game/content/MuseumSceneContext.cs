@@ -17,10 +17,13 @@ public sealed class MuseumSceneContext(Engine engine)
     public GameManager? GameManager;
     public GameController? Controller;
     public LevelManager? Level;
+    public SaleGate? Sales;
 
     // Screen layer.
     public UiControl? UiControl;
     public Joystick? Joystick;
+    public readonly List<TourHint> TourHints = new();
+    public TourEndCard? TourEnd;
 
     // Character and camera.
     public PlayerParent? Player;

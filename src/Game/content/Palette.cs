@@ -100,6 +100,9 @@ public sealed class Palette
     /// <summary>Glowing outline of something for sale, readable in shade too.</summary>
     public readonly Material Sale = new("Sale", SaleColor) { Emission = new Color(0.45f, 0.4f, 0.15f) };
 
+    /// <summary>The outline of something not for sale yet: faded towards the ground, without the glow.</summary>
+    public readonly Material SaleDimmed = Make("SaleDimmed", new Color(0.86f, 0.82f, 0.7f));
+
     /// <summary>Lamp glass and screens.</summary>
     public readonly Material Glow = new("Glow", new Color(1f, 0.96f, 0.8f)) { Emission = new Color(0.8f, 0.75f, 0.5f) };
 

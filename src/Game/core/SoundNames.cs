@@ -19,6 +19,8 @@ public static class SoundNames
     // ---- excavation ----
     /// <summary>A dig site or an exhibit stand bought.</summary>
     public const string Buy = "Buy";
+    /// <summary>A buy refused: the money falls short of what it needs.</summary>
+    public const string Refused = "Refused";
     /// <summary>The shovel taken into the hand.</summary>
     public const string ShovelUp = "ShovelUp";
     /// <summary>The shovel going back to its rack.</summary>
@@ -73,6 +75,8 @@ public static class SoundNames
     // ---- guidance ----
     /// <summary>A tutorial step passed.</summary>
     public const string TutorialStep = "TutorialStep";
+    /// <summary>The last tutorial step passed: the tour is over and the card names the next goal.</summary>
+    public const string TourDone = "TourDone";
 
     // ---- music: the notes the loops are played from ----
     public const string MusicPad = "MusicPad";

@@ -78,7 +78,7 @@ public class MoneyTable : Component
         if (!other.CompareTag(Tags.Player)) return;
         if (!_isBought)
         {
-            if (GameController.Instance is { } controller && controller.MoneyCount >= Cost)
+            if (SaleGate.Sells(this))
             {
                 GameHaptics.Pulse(Engine, HapticPulse.Medium);
                 SoundEffects.Play(Engine, SoundNames.Buy);

@@ -6,6 +6,7 @@ namespace TamberTemplate;
 /// <summary>
 /// A screen hint on the tutorial panel: binds to the panel's hand and instruction, fades the panel in and out,
 /// and counts in the save data how often it was dismissed, so that it stops showing after enough dismissals.
+/// Hints take turns on the one panel: the one shown last holds it until it is gone, fade-out included.
 /// </summary>
 public abstract class TutorialBase : Panel
 {
@@ -43,7 +44,38 @@ public abstract class TutorialBase : Panel
         if (instructionText is not null) instructionText.Color = Color.White;
     }
 
-    protected void Activate() => TutorialPanelOf(Engine)?.ActiveSmooth(true, FadeDuration);
+    /// <summary>Another hint holds the panel: it shows, or it is still fading out.</summary>
+    protected bool PanelTaken => TutorialPanelOf(Engine)?.shownBy is { } other && other != this && IsAlive(other);
+
+    protected void Activate()
+    {
+        if (TutorialPanelOf(Engine) is not { } panel) return;
+        panel.shownBy = this;
+        panel.ActiveSmooth(true, FadeDuration);
+    }
+
+    /// <summary>Screen pixels per unit of the panel's own layout, as of the last layout (0 before one).</summary>
+    protected float PixelsPerUnit => TutorialPanelOf(Engine)?.GetComponent<UiRect>() is { IsLaidOut: true } area && area.Size.X > 0f
+        ? area.ScreenRect.Width / area.Size.X
+        : 0f;
+
+    /// <summary>The anchored position of a screen point for the hand and the instruction, which hang from the
+    /// top middle of the panel's area.</summary>
+    protected Vector2 AnchoredAt(Vector2 screenPoint)
+    {
+        float unit = PixelsPerUnit;
+        if (unit <= 0f || TutorialPanelOf(Engine)?.GetComponent<UiRect>() is not { } area) return Vector2.Zero;
+        var rect = area.ScreenRect;
+        return new Vector2(screenPoint.X - rect.Center.X, screenPoint.Y - rect.YMax) / unit;
+    }
+
+    /// <summary>The screen point of an anchored position of the hand or the instruction.</summary>
+    protected Vector2 ScreenAt(Vector2 anchored)
+    {
+        if (TutorialPanelOf(Engine)?.GetComponent<UiRect>() is not { } area) return Vector2.Zero;
+        var rect = area.ScreenRect;
+        return new Vector2(rect.Center.X, rect.YMax) + anchored * PixelsPerUnit;
+    }
 
     /// <summary>Counts one dismissal (left for the next flush to commit), fades the panel out and then removes this hint.</summary>
     protected void Deactivate()

@@ -6,6 +6,9 @@ using TamberTemplate;
 /// put the find on show, take tickets, hand them in, collect money, hand it in. Each step shows its marker;
 /// the step passes as soon as the world shows it done, at most one a frame. The step is saved, so guidance
 /// resumes where it stopped; 10 means done.
+/// <para>Collecting money waits on visitors, who come only across the crossing the player holds, and only
+/// for tickets laid on the desk. While nothing of that is under way the tour points the way there instead
+/// (the marker, the arrow and the overlay), until a visitor has come across.</para>
 /// </summary>
 public class TutorialController : Component
 {
@@ -19,7 +22,24 @@ public class TutorialController : Component
     public ArcheologyArea? ArcheologyArea;
     public Item? FirstItem;
 
+    /// <summary>The marker over the crossing's square, shown while visitors wait to be let across.</summary>
+    public Tutorial? CrossingMarker;
+
+    /// <summary>Where visitors wait to cross: a visitor that has been there is across or on its way.</summary>
+    public Transform? CrossingWaitArea;
+
+    private Tutorial? _detour;
+
     public bool IsDone => CurrentTutorialLevel >= StepCount;
+
+    /// <summary>The last step passed in this scene, not before it (a game restored with the tour over).</summary>
+    public bool FinishedHere { get; private set; }
+
+    /// <summary>What the tour asks of the player now; <see cref="TourErrand.None"/> once it is over.</summary>
+    public TourErrand Errand { get; private set; }
+
+    /// <summary>The marker the tour shows now: its step's own, or that of a detour.</summary>
+    public Tutorial? ShownMarker => _detour ?? (IsDone ? null : Marker(CurrentTutorialLevel));
 
     /// <summary>Applies the stored step. One below 0 starts at the first step and one past the last reads as
     /// done, so a hostile store can neither show nothing forever nor reach past the markers.</summary>
@@ -31,10 +51,64 @@ public class TutorialController : Component
 
     protected override void Update()
     {
-        if (IsDone || !Passed(CurrentTutorialLevel)) return;
-        CurrentTutorialLevel++;
-        SoundEffects.Play(Engine, SoundNames.TutorialStep);
-        CheckStatus();
+        if (!IsDone && Passed(CurrentTutorialLevel))
+        {
+            Detour(null);
+            CurrentTutorialLevel++;
+            FinishedHere = IsDone;
+            SoundEffects.Play(Engine, IsDone ? SoundNames.TourDone : SoundNames.TutorialStep);
+            CheckStatus();
+        }
+        Errand = IsDone ? TourErrand.None : ErrandOf(CurrentTutorialLevel);
+        Detour(DetourMarker(Errand));
+    }
+
+    private TourErrand ErrandOf(int step) => step switch
+    {
+        0 => TourErrand.BuyStand,
+        1 => TourErrand.BuySite,
+        2 => TourErrand.TakeShovel,
+        3 => TourErrand.Dig,
+        4 => GameController.Instance?.PlayerParent is { Mechanic: PlayerParent.CleaningMode } ? TourErrand.BrushFind : TourErrand.TakeFindToTable,
+        5 => TourErrand.ShowFind,
+        6 => TourErrand.PrintTickets,
+        7 => TourErrand.TicketsToDesk,
+        8 => MoneyErrand(),
+        9 => TourErrand.MoneyToDesk,
+        _ => TourErrand.None,
+    };
+
+    // Money comes from visitors at the stand; visitors come across the crossing; they come for tickets on the desk.
+    private TourErrand MoneyErrand()
+    {
+        if (FirstItemShow is { MoneyStacked.Count: > 0 }) return TourErrand.CollectMoney;
+        bool anyVisitor = false;
+        foreach (var visitor in Engine.FindObjectsOfType<Customer>())
+        {
+            if (CrossingWaitArea is { } wait && visitor.VisitedTargets.Contains(wait)) return TourErrand.CollectMoney;
+            anyVisitor = true;
+        }
+        if (anyVisitor) return TourErrand.StopTheCars;
+        return GameController.Instance?.PlayerParent is { TicketStacked.Count: > 0 } ? TourErrand.TicketsToDesk : TourErrand.PrintTickets;
+    }
+
+    // The errands a step cannot pass without, shown at the marker of the place they are done.
+    private Tutorial? DetourMarker(TourErrand errand) => CurrentTutorialLevel != 8 ? null : errand switch
+    {
+        TourErrand.StopTheCars => CrossingMarker,
+        TourErrand.PrintTickets => Marker(6),
+        TourErrand.TicketsToDesk => Marker(7),
+        _ => null,
+    };
+
+    /// <summary>Shows <paramref name="marker"/> in place of the step's own, or the step's own again for null.</summary>
+    private void Detour(Tutorial? marker)
+    {
+        if (marker == _detour) return;
+        var own = IsDone ? null : Marker(CurrentTutorialLevel);
+        (_detour ?? own)?.ActivateTutorial(false);
+        _detour = marker;
+        (_detour ?? own)?.ActivateTutorial(true);
     }
 
     private bool Passed(int step)

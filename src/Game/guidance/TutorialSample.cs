@@ -7,6 +7,7 @@ namespace TamberTemplate;
 /// The hold-to-steer hint: a tapping hand and "TAP &amp; HOLD TO CONTROL", shown on every start until the
 /// player has dismissed it once, by steering for the first time in play (a press on the joystick, or the keys).
 /// It must wake and start after the <see cref="UIManager"/>, which hides the tutorial panel when it starts.
+/// The hand taps below the text, beside it where a price would lie under it.
 /// </summary>
 public class TutorialSample : TutorialBase
 {
@@ -16,8 +17,17 @@ public class TutorialSample : TutorialBase
     /// <summary>The control whose first use in play dismisses the hint.</summary>
     public Joystick? steering;
 
+    /// <summary>Where the hand may tap, from the panel's top middle: first straight below the text.</summary>
+    public static readonly Vector2[] HandSpots = [new(0f, -500f), new(380f, -470f), new(-380f, -470f)];
+
+    // The tapping hand's picture at its largest, in the panel's units.
+    private const float HandReach = 240f * 1.2f;
+
     private Tween tween;
     private bool _dismissed;
+    private int _spot;
+    private readonly List<UiScreenRect> _prices = new();
+    private readonly UiScreenRect[] _handRects = new UiScreenRect[HandSpots.Length];
 
     protected override void Awake() => Construct(StoreKey, 1);
 
@@ -30,12 +40,23 @@ public class TutorialSample : TutorialBase
         if (joystick.IsDragging || joystick.Direction != Vector2.Zero) KillTutorial();
     }
 
+    protected override void LateUpdate()
+    {
+        if (_dismissed || handRect is null || Engine.MainCamera is not { } camera || PixelsPerUnit <= 0f) return;
+        _prices.Clear();
+        PriceLabel.AddShowing(Engine, camera, _prices);
+        float reach = HandReach * PixelsPerUnit;
+        for (int i = 0; i < HandSpots.Length; i++) _handRects[i] = UiScreenRect.Around(ScreenAt(HandSpots[i]), new Vector2(reach));
+        _spot = ClearSpot.Pick(_handRects, _prices, [], _spot);
+        handRect.AnchoredPosition = HandSpots[_spot];
+    }
+
     private void ShowTutorial()
     {
         if (textRect is not null) textRect.AnchoredPosition = new Vector2(0f, -250f);
         if (handRect is not null)
         {
-            handRect.AnchoredPosition = new Vector2(0f, -500f);
+            handRect.AnchoredPosition = HandSpots[0];
             handRect.Transform.EulerAngles = new Vector3(0f, 0f, 30f);
         }
         if (instructionText is not null) instructionText.Text = Instruction;

@@ -7,4 +7,7 @@ public class TutorialPanel : Panel
 {
     public UiText? instruction;
     public UiImage? hand;
+
+    /// <summary>The hint shown on the panel last; the others wait until it is gone.</summary>
+    public TutorialBase? shownBy;
 }

@@ -96,6 +96,14 @@ public static class MathUtil
 
     public static Vector3 Rotate(Quaternion q, Vector3 v) => Vector3.Transform(v, q);
 
+    /// <summary>A plane vector turned counter-clockwise (y up) by <paramref name="degrees"/>.</summary>
+    public static Vector2 Rotate(Vector2 v, float degrees)
+    {
+        if (degrees == 0f) return v;
+        var (s, c) = MathF.SinCos(degrees * Deg2Rad);
+        return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
+    }
+
     public static float Angle(Quaternion a, Quaternion b)
     {
         float dot = MathF.Min(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 1f);

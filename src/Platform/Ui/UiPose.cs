@@ -73,10 +73,5 @@ internal readonly struct UiPose
 
     public UiPose Scaled(float factor) => new(PivotPoint, Size, Pivot, Scale * factor, Rotation);
 
-    internal static Vector2 Rotate(Vector2 v, float degrees)
-    {
-        if (degrees == 0f) return v;
-        var (s, c) = MathF.SinCos(degrees * MathUtil.Deg2Rad);
-        return new Vector2(v.X * c - v.Y * s, v.X * s + v.Y * c);
-    }
+    internal static Vector2 Rotate(Vector2 v, float degrees) => MathUtil.Rotate(v, degrees);
 }

@@ -26,6 +26,7 @@ public class AutoplayTests
     {
         var store = new MemoryKeyValueStore();
         store.SetInt("money", 5000);
+        store.SetInt("tutorial", 10); // past the tour, which would sell the first site alone
         store.Flush();
         var w = new WorldFixture(store);
         var auto = new Autoplayer(w.Engine, w.Input);

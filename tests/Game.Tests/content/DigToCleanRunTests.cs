@@ -10,7 +10,7 @@ public class DigToCleanRunTests
 {
     private static readonly Vector3 Entrance = At(0f, MuseumFrontZ - 2f);
     private static readonly Vector3 Porch = At(0f, MuseumFrontZ + 3f);
-    private static Vector3 RackFront => ShovelRack + new Vector3(0f, 0f, -1.2f);
+    private static Vector3 RackFront => ShovelPad;
     private static Vector3 SiteEdge(int i) => DigSites[i].Plot + new Vector3(0f, 0f, -2.5f);
 
     [Fact]
@@ -21,12 +21,16 @@ public class DigToCleanRunTests
         var site = p.Site(0);
         int price = site.Cost;
 
+        // The tour sells the first stand before the first site.
+        p.WalkTo(At(0f, 3f));
+        Assert.True(p.Stand(0).IsBought);
+        int afterStand = p.Controller.MoneyCount;
         p.WalkTo(Entrance, Porch, RackFront);
         Assert.True(p.Player.ShovelPos!.ChildCount > 0, "the shovel is in hand");
 
         p.WalkTo(Porch, SiteEdge(0));
         Assert.Equal(0, site.Cost);
-        Assert.Equal(225 - price, p.Controller.MoneyCount);
+        Assert.Equal(afterStand - price, p.Controller.MoneyCount);
 
         var truck = site.TruckSMR!.Transform.Parent!.GameObject;
         int strokes = p.RunUntil(() => site.DigPercentage >= 100f, 8f, "digging out the site");

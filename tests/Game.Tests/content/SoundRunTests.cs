@@ -12,8 +12,9 @@ public class SoundRunTests
     // Only the screen's controls and the end of a game make these; a run of play presses nothing but start.
     private static readonly string[] NotInPlay = [SoundNames.Click, SoundNames.Toggle, SoundNames.Success, SoundNames.Fail];
 
-    // A car bump is forced after the run: the autoplayer keeps off the road.
-    private static readonly string[] Forced = [SoundNames.Bump, SoundNames.Recover];
+    // A car bump is forced after the run: the autoplayer keeps off the road. So is a refused buy: it walks
+    // only into squares it can pay.
+    private static readonly string[] Forced = [SoundNames.Bump, SoundNames.Recover, SoundNames.Refused];
 
     private static IEnumerable<string> AllNames() => typeof(SoundNames).GetFields().Select(f => (string)f.GetValue(null)!);
 
@@ -40,6 +41,7 @@ public class SoundRunTests
         Assert.Equal(0, auto.Failures);
 
         BumpThePlayer(p);
+        WalkIntoTheDearestSite(p);
         var missing = AllNames().Except(NotInPlay).Except(Heard(audio)).ToList();
         Assert.True(missing.Count == 0, "never heard: " + string.Join(", ", missing));
         Assert.Empty(p.World.Log.Errors);
@@ -59,6 +61,15 @@ public class SoundRunTests
         BumpThePlayer(p);
         Assert.Empty(Heard(audio));
         Assert.NotNull(MusicPlayer.instance?.Current); // the music went on, unheard
+    }
+
+    private static void WalkIntoTheDearestSite(MuseumPlayer p)
+    {
+        var site = p.Site(9);
+        Assert.True(site.Cost > p.Controller.MoneyCount, "the dearest site is within reach");
+        var plot = site.Transform.Position;
+        p.Teleport(plot + new Vector3(0f, 0f, -4.5f));
+        p.Push(plot, 1f);
     }
 
     // A car stopped off the road beside the keeper, as the traffic tests do it; the keeper steps into it.

@@ -106,7 +106,11 @@ public class DigSiteTests
     [InlineData(-1, false)]
     public void Walking_in_with_exactly_the_price_buys_and_one_less_does_not(int extra, bool bought)
     {
-        var p = new MuseumPlayer().StartPlay();
+        // Its stand bought, as the tour has it before the site: the money need pay the site alone.
+        var store = new MemoryKeyValueStore();
+        store.SetInt("showarea0", 0);
+        store.Flush();
+        var p = new MuseumPlayer(store).StartPlay();
         var site = p.Site(0);
         int price = site.Cost;
         p.Controller.MoneyCount = price + extra;

@@ -28,6 +28,33 @@ public class TutorialOverlayTests
         Assert.Contains(f.DrawList(), i => i.Text == TutorialSample.Instruction);
     }
 
+    public static TheoryData<int, int> Windows => new() { { 1280, 720 }, { 720, 1280 }, { 1920, 1080 } };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void In_the_museum_the_tapping_hand_never_covers_a_price(int width, int height)
+    {
+        var f = new HudFixture(wholeMuseum: true, width: width, height: height).Load();
+        var prices = new List<UiScreenRect>();
+        var hand = Panel(f).hand!;
+        bool moved = false;
+        // Over the main panel, then in play, for a whole tap and more.
+        for (int frame = 0; frame < 240; frame++)
+        {
+            if (frame == 60) f.StartPlay();
+            f.Step();
+            var drawn = f.DrawList().Single(i => i.Source == hand);
+            prices.Clear();
+            PriceLabel.AddShowing(f.Engine, f.Engine.MainCamera!, prices);
+            Assert.True(prices.Count > 0, "no price on screen");
+            foreach (var price in prices)
+                Assert.False(drawn.Rect.Overlaps(price), $"the hand {drawn.Rect} covers a price at {price}");
+            moved |= hand.Rect.AnchoredPosition != TutorialSample.HandSpots[0];
+        }
+        // Straight under the text it would cover the first stand's price in each of these windows.
+        Assert.True(moved);
+    }
+
     [Fact]
     public void The_hand_taps_every_two_point_three_seconds_and_the_text_breathes()
     {
