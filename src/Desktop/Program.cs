@@ -48,6 +48,11 @@ if (DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable, DisplayCheck
 }
 
 // A file asked for by name that cannot be written stops the run before the window opens.
+if (options.ScreenshotPath is { } shotPath && Screenshot.Unwritable(shotPath) is { } shotProblem)
+{
+    Console.Error.WriteLine($"Cannot write the screenshot to \"{shotPath}\" ({shotProblem}).");
+    return 2;
+}
 Stream? recordingFile = null;
 if (options.RecordPath is { } recordPath)
 {

@@ -15,7 +15,6 @@ public static class WindowSettingsFile
     public const string FileName = "window.ini";
 
     private const int MaxCoordinate = 100_000;
-    private const int MaxSize = 16_384;
     // The file the game writes is a few lines; anything longer is not one.
     private const int MaxFileBytes = 4096;
 
@@ -74,7 +73,7 @@ public static class WindowSettingsFile
             if (!values.TryAdd(name, value)) return null;
         }
         if (!values.TryGetValue("width", out int width) || !values.TryGetValue("height", out int height)) return null;
-        if (width is < 1 or > MaxSize || height is < 1 or > MaxSize) return null;
+        if (width is < 1 or > WindowPlacement.MaxSide || height is < 1 or > WindowPlacement.MaxSide) return null;
         int? x = values.TryGetValue("x", out int vx) ? vx : null;
         int? y = values.TryGetValue("y", out int vy) ? vy : null;
         // Compared, never negated: the lowest int has no positive twin.
