@@ -58,4 +58,12 @@ public class HostilePathsTests
         // The pipe went aside and the run's save took its place.
         Assert.Equal(FileKind.Regular, FileKinds.Of(Path.Combine(data, Platform.SaveFileLocation.FileName)));
     }
+
+    [Fact]
+    public void Without_a_temporary_folder_to_be_had_the_window_still_opens()
+    {
+        using var run = new GameRun();
+        var (exit, output) = run.RunInDisplay(["--frames", "5"], gameEnvironment: "TMPDIR=/proc/no-such-folder");
+        Assert.True(exit == 0, $"The program ended with {exit}:\n{output}");
+    }
 }

@@ -31,7 +31,7 @@ public class DamagedRecordingTests
         { "the first 8 bytes", "cut short inside its header" },
         { "the first 9 bytes", "cut short inside its header" },
         { "the first 10 bytes", "cut short inside its header" },
-        { "a block that repeats a frame 2^31 - 1 times", $"the block that starts at byte {HeaderEnd} holds more frames than a block can" },
+        { "a block whose frames add up to 2^31 - 1", $"the block that starts at byte {HeaderEnd} holds more frames than a block can" },
         { "a block of a thousand frames", $"the block that starts at byte {HeaderEnd} holds more frames than a block can" },
         { "a block of two seconds of play", $"the block that starts at byte {HeaderEnd} holds more than a second of play" },
         { "a frame of 10^30 seconds", $"the block that starts at byte {HeaderEnd} holds a frame of 1E+30 seconds" },
@@ -121,7 +121,7 @@ public class DamagedRecordingTests
             case "the first 8 bytes": return file[..8];
             case "the first 9 bytes": return file[..9];
             case "the first 10 bytes": return file[..10];
-            case "a block that repeats a frame 2^31 - 1 times": return Crafted(b => { Frame(b, 1f / 60f); Repeat(b, int.MaxValue); });
+            case "a block whose frames add up to 2^31 - 1": return Crafted(b => { Frame(b, 1f / 60f); Repeat(b, int.MaxValue - 1); });
             case "a block of a thousand frames": return Crafted(b => { for (int i = 0; i < 1000; i++) Frame(b, 0f); });
             case "a block of two seconds of play": return Crafted(b => { Frame(b, 1f / 60f); Repeat(b, 119); });
             case "a frame of 10^30 seconds": return Crafted(b => Frame(b, 1e30f));
