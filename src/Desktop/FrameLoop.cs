@@ -71,11 +71,12 @@ public sealed class FrameLoop(IFrameDriver driver, Engine engine, GameWindow win
         if (input.IsPressed(KeyboardKey.F12))
         {
             var path = Screenshot.NewPicturePath();
-            if (Screenshot.Save(path)) Console.WriteLine($"Screenshot saved to {path}");
+            if (Screenshot.Save(path) is { } problem) Console.Error.WriteLine($"Could not save the screenshot {path} ({problem}).");
+            else Console.WriteLine($"Screenshot saved to {path}");
         }
         if (last && options.ScreenshotPath is { } file)
         {
-            if (!Screenshot.Save(file)) Console.Error.WriteLine($"Could not write the screenshot {file}.");
+            if (Screenshot.Save(file) is { } problem) Console.Error.WriteLine($"Could not write the screenshot {file} ({problem}).");
             _screenshotTaken = true;
         }
         Raylib.EndDrawing();

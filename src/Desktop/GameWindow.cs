@@ -50,10 +50,20 @@ public sealed class GameWindow : IWindowControl, IDisposable
 
     // Raylib saves its own F12 screenshots into the folder that is current when the window opens. Opening
     // it from an empty folder removed right after sends those nowhere; ours go to the pictures folder.
+    // Without a temporary folder to be had (TMPDIR unwritable, say) it opens where it is.
     private static void OpenFromEmptyFolder(int width, int height, string title)
     {
         var current = Environment.CurrentDirectory;
-        var decoy = Directory.CreateTempSubdirectory("museum-of-finds-");
+        DirectoryInfo decoy;
+        try
+        {
+            decoy = Directory.CreateTempSubdirectory("museum-of-finds-");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Raylib.InitWindow(width, height, title);
+            return;
+        }
         try
         {
             Environment.CurrentDirectory = decoy.FullName;

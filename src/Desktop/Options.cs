@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Content;
 
 namespace Desktop;
 
@@ -143,6 +144,11 @@ public sealed record Options
                         || !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float z)
                         || !float.IsFinite(x) || !float.IsFinite(z))
                         return Fail($"--player-at needs X,Z such as 2,27, not \"{v}\".");
+                    // Off the ground there is nothing but sky to look at.
+                    var ground = MuseumLayout.World;
+                    if (x < ground.MinX || x > ground.MaxX || z < ground.MinZ || z > ground.MaxZ)
+                        return Fail(string.Create(CultureInfo.InvariantCulture,
+                            $"--player-at needs a point on the museum's ground, X from {ground.MinX:0.#} to {ground.MaxX:0.#} and Z from {ground.MinZ:0.#} to {ground.MaxZ:0.#}, not \"{v}\"."));
                     o = o with { PlayerAt = (x, z) };
                     break;
                 }
@@ -184,7 +190,7 @@ public sealed record Options
                     string? v = Value();
                     if (v is null) return Fail("--press needs a click such as 640,400@30.");
                     if (!TryParsePress(v, out var press))
-                        return Fail($"--press needs X,Y@FRAME: pixels from the top-left, not below 0, and a frame of at least 1, such as 640,400@30, not \"{v}\".");
+                        return Fail($"--press needs X,Y@FRAME: pixels from the top-left, from 0 to {WindowPlacement.MaxSide}, and a frame of at least 1, such as 640,400@30, not \"{v}\".");
                     o = o with { Presses = [.. o.Presses, press] };
                     break;
                 }
@@ -220,7 +226,8 @@ public sealed record Options
             || !float.TryParse(text.AsSpan(comma + 1, at - comma - 1), NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
             || !int.TryParse(text.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
             return false;
-        if (x < 0f || y < 0f || frame < 1) return false;
+        // A click off every window the game opens reaches nothing (and one at NaN would reach the joystick).
+        if (!(x >= 0f && x <= WindowPlacement.MaxSide && y >= 0f && y <= WindowPlacement.MaxSide) || frame < 1) return false;
         press = new ScriptedPress(x, y, frame);
         return true;
     }

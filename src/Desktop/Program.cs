@@ -48,6 +48,11 @@ if (DisplayCheck.MissingDisplay(Environment.GetEnvironmentVariable, DisplayCheck
 }
 
 // A file asked for by name that cannot be written stops the run before the window opens.
+if (options.ScreenshotPath is { } shotPath && Screenshot.Unwritable(shotPath) is { } shotProblem)
+{
+    Console.Error.WriteLine($"Cannot write the screenshot to \"{shotPath}\" ({shotProblem}).");
+    return 2;
+}
 Stream? recordingFile = null;
 if (options.RecordPath is { } recordPath)
 {
@@ -105,10 +110,11 @@ else
 var stats = options.FrameStats ? new FrameStats() : null;
 using (var renderer = new FrameRenderer(options.FreshShadows))
     new FrameLoop(driver, engine, window, input, renderer, haptics, audio, signals, options, stats).Run();
-recorder?.Dispose();
-// Like a phone's preferences, whatever the game wrote is kept when it closes.
+// Like a phone's preferences, whatever the game wrote is kept when it closes: the save first, as it matters most.
+// None of these three throws; each tells in one line what it could not write.
 store?.Flush();
 if (rememberWindow) WindowSettingsFile.Save(windowFile, window.Placement, Console.Error);
+recorder?.Dispose();
 if (options.RecordPath is not null || replay is not null) Console.WriteLine(GameDigest.Line(engine));
 if (replay is not null) ReplayCommand.TellEnding(replay, Console.Error);
 if (stats is not null) Console.WriteLine(stats.Summary());

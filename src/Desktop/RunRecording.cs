@@ -12,9 +12,16 @@ public static class RunRecording
     /// <summary>Opens the file the developer named for this run's recording; null after one line when it cannot be.</summary>
     public static Stream? OpenNamed(string path, TextWriter errors)
     {
+        // A pipe would hold the run up until something reads it, and a device is no recording.
+        var kind = FileKinds.Of(path);
+        if (kind is FileKind.Folder or FileKind.Other)
+        {
+            errors.WriteLine($"Cannot record to \"{path}\" ({FileKinds.Describe(kind)}).");
+            return null;
+        }
         try
         {
-            return new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+            return RecentRecordings.OpenForRecording(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {

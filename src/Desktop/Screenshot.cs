@@ -1,3 +1,4 @@
+using Platform;
 using Raylib_cs;
 
 namespace Desktop;
@@ -5,24 +6,44 @@ namespace Desktop;
 /// <summary>Saves what has been drawn this frame (before it is presented) as a PNG file.</summary>
 public static class Screenshot
 {
-    public static bool Save(string path)
+    /// <summary>Writes the picture; null when it was written, else why not, in words.</summary>
+    public static string? Save(string path)
     {
+        // Raylib would open a pipe and wait for a reader, and could not write a folder or a device.
+        if (Unwritable(path) is { } problem) return problem;
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            return Raylib.ExportImage(image, path);
+            return Raylib.ExportImage(image, path) ? null : "the file could not be written";
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"Could not write the screenshot {path}: {e.Message}");
-            return false;
+            return e.Message.TrimEnd('.');
         }
         finally
         {
             Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Why a picture cannot go to <paramref name="path"/> as it stands (a folder, a pipe or a device
+    /// there, or a folder for it that cannot be made), or null.</summary>
+    public static string? Unwritable(string path)
+    {
+        try
+        {
+            var kind = FileKinds.Of(path);
+            if (kind is FileKind.Folder or FileKind.Other) return FileKinds.Describe(kind);
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message.TrimEnd('.');
         }
     }
 
@@ -48,12 +69,15 @@ public static class Screenshot
         return named ?? Path.Combine(home, "Pictures");
     }
 
+    // The settings file of the desktop's folders is a few lines; a longer one is not read.
+    private const int MaxUserDirsBytes = 64 * 1024;
+
     private static string? FromUserDirs(string file, string home)
     {
         try
         {
-            if (!File.Exists(file)) return null;
-            foreach (var line in File.ReadLines(file))
+            if (DiskFileSystem.Instance.ReadAtMost(file, MaxUserDirsBytes) is not { } bytes) return null;
+            foreach (var line in System.Text.Encoding.UTF8.GetString(bytes).Split('\n'))
             {
                 var t = line.Trim();
                 if (!t.StartsWith("XDG_PICTURES_DIR=", StringComparison.Ordinal)) continue;
@@ -61,7 +85,10 @@ public static class Screenshot
                 return value.Length > 0 ? value : null;
             }
         }
-        catch (IOException) { }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folders file that cannot be read names no pictures folder.
+        }
         return null;
     }
 }

@@ -17,6 +17,9 @@ public sealed record WindowPlacement(int? X, int? Y, int Width, int Height, bool
     public const int MinWidth = 320;
     public const int MinHeight = 240;
 
+    /// <summary>No window the game opens is wider or taller.</summary>
+    public const int MaxSide = 16_384;
+
     /// <summary>How much of the window's top edge must lie on a monitor for the player to reach it and drag it.</summary>
     public const int GrabWidth = 96;
     public const int GrabHeight = 32;

@@ -1,41 +1,64 @@
 using System.Globalization;
 using System.Text;
+using Platform;
 
 namespace Desktop;
 
 /// <summary>
 /// The window's placement between runs, in a small text file beside the save. A missing file gives null; a
-/// damaged one gives null too and one line on standard error, and is replaced when the game next closes.
+/// damaged one (a number out of range, a line not understood, bytes that are not text, a folder or a pipe in
+/// its place) gives null too and one line on standard error, and a damaged file is replaced when the game next
+/// closes.
 /// </summary>
 public static class WindowSettingsFile
 {
     public const string FileName = "window.ini";
 
     private const int MaxCoordinate = 100_000;
-    private const int MaxSize = 16_384;
+    // The file the game writes is a few lines; anything longer is not one.
+    private const int MaxFileBytes = 4096;
 
     public static string PathBeside(string saveFile) => Path.Combine(Path.GetDirectoryName(saveFile) ?? ".", FileName);
 
     public static WindowPlacement? Load(string path, TextWriter errors)
     {
-        string text;
+        const string fallback = "the window opens as it does the first time";
+        var kind = FileKinds.Of(path);
+        if (kind == FileKind.Missing) return null;
+        if (kind != FileKind.Regular)
+        {
+            errors.WriteLine($"Could not read the window settings {path} ({FileKinds.Describe(kind)}); {fallback}, and where it is when the game closes is not kept.");
+            return null;
+        }
+        byte[] bytes;
         try
         {
-            if (!File.Exists(path)) return null;
-            text = File.ReadAllText(path);
+            bytes = DiskFileSystem.Instance.ReadAtMost(path, MaxFileBytes) ?? [];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            errors.WriteLine($"Could not read the window settings {path} ({e.Message}); the window opens as it does the first time.");
+            errors.WriteLine($"Could not read the window settings {path} ({e.Message.TrimEnd('.')}); {fallback}.");
             return null;
         }
-        var placement = Parse(text);
-        if (placement is null)
-            errors.WriteLine($"The window settings {path} are damaged; the window opens as it does the first time.");
+        var placement = Text(bytes) is { } text ? Parse(text) : null;
+        if (placement is null) errors.WriteLine($"The window settings {path} are damaged; {fallback}.");
         return placement;
     }
 
-    /// <summary>Reads the file's text; null unless every line is understood and size is there.</summary>
+    private static string? Text(byte[] bytes)
+    {
+        try
+        {
+            return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+        }
+        catch (DecoderFallbackException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Reads the file's text; null unless every line is understood, every number is in its range and
+    /// size is there.</summary>
     public static WindowPlacement? Parse(string text)
     {
         var values = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -50,10 +73,11 @@ public static class WindowSettingsFile
             if (!values.TryAdd(name, value)) return null;
         }
         if (!values.TryGetValue("width", out int width) || !values.TryGetValue("height", out int height)) return null;
-        if (width is < 1 or > MaxSize || height is < 1 or > MaxSize) return null;
+        if (width is < 1 or > WindowPlacement.MaxSide || height is < 1 or > WindowPlacement.MaxSide) return null;
         int? x = values.TryGetValue("x", out int vx) ? vx : null;
         int? y = values.TryGetValue("y", out int vy) ? vy : null;
-        if (x is { } ax && Math.Abs(ax) > MaxCoordinate || y is { } ay && Math.Abs(ay) > MaxCoordinate) return null;
+        // Compared, never negated: the lowest int has no positive twin.
+        if (x is < -MaxCoordinate or > MaxCoordinate || y is < -MaxCoordinate or > MaxCoordinate) return null;
         if (!Flag(values, "maximized", out bool maximized) || !Flag(values, "fullscreen", out bool fullscreen)) return null;
         return new WindowPlacement(x, y, width, height, maximized, fullscreen);
     }
@@ -75,19 +99,19 @@ public static class WindowSettingsFile
         return text.ToString();
     }
 
-    /// <summary>Writes the file whole or not at all (a new file moved over the old one).</summary>
+    /// <summary>Writes the file whole or not at all (see <see cref="WholeFileWrite"/>). A folder or a pipe in its
+    /// place was told when the game started, and is left alone.</summary>
     public static void Save(string path, WindowPlacement placement, TextWriter errors)
     {
+        if (FileKinds.Of(path) is FileKind.Folder or FileKind.Other) return;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            var temp = path + ".new";
-            File.WriteAllText(temp, Format(placement));
-            File.Move(temp, path, overwrite: true);
+            WholeFileWrite.Replace(DiskFileSystem.Instance, path, Encoding.UTF8.GetBytes(Format(placement)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            errors.WriteLine($"Could not keep the window settings in {path} ({e.Message}).");
+            errors.WriteLine($"Could not keep the window settings in {path} ({e.Message.TrimEnd('.')}).");
         }
     }
 }

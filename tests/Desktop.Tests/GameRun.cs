@@ -64,8 +64,9 @@ public sealed class GameRun : IDisposable
     /// Runs the game in a virtual display of <see cref="Screen"/> pixels. Once its window shows, the shell
     /// commands in <paramref name="actions"/> run, with <c>$w</c> the window's id (for example
     /// <c>xdotool mousemove --window $w 640 318 click 1</c>); then the game runs its frames to the end.
+    /// <paramref name="gameEnvironment"/> (such as <c>TMPDIR=/nowhere</c>) is set for the game alone, not for the display.
     /// </summary>
-    public (int exit, string output) RunInDisplay(string[] gameArgs, string actions = "", string? xvfbServerArgs = null)
+    public (int exit, string output) RunInDisplay(string[] gameArgs, string actions = "", string? xvfbServerArgs = null, string gameEnvironment = "")
     {
         var xvfb = Find("xvfb-run");
         Assert.True(xvfb is not null, "xvfb-run is missing; install it with: apt-get install -y xvfb xauth libgl1-mesa-dri");
@@ -73,13 +74,14 @@ public sealed class GameRun : IDisposable
             Assert.True(Find("xdotool") is not null, "xdotool is missing; install it with: apt-get install -y xdotool");
         const string script =
             """
-            dotnet "$0" "$@" &
+            env GAME_ENVIRONMENT dotnet "$0" "$@" &
             game=$!
             w=$(xdotool search --sync --onlyvisible --name '^Museum of Finds$' | head -n 1)
             ACTIONS
             wait $game
             """;
-        string body = actions.Length == 0 ? "dotnet \"$0\" \"$@\"" : script.Replace("ACTIONS", actions);
+        string body = (actions.Length == 0 ? "env GAME_ENVIRONMENT dotnet \"$0\" \"$@\"" : script.Replace("ACTIONS", actions))
+            .Replace("GAME_ENVIRONMENT", gameEnvironment);
         string[] args = ["-a", "-s", $"-screen 0 {Screen}x24 {xvfbServerArgs}".Trim(), "bash", "-c", body, Program, .. gameArgs];
         var (exit, stdout, stderr) = Run(xvfb, args);
         return (exit, stdout + stderr);

@@ -51,6 +51,7 @@ public class WindowModeTests
     {
         { "off every monitor", "x=5000\ny=-3000\nwidth=1000\nheight=600\n", new(460, 420, 1000, 600) },
         { "damaged", "width=banana\n", Centred },
+        { "a place whose negative no int holds", "x=-2147483648\ny=100\nwidth=1280\nheight=720\n", Centred },
         { "bigger than the screen", "x=0\ny=0\nwidth=4000\nheight=3000\n", new(0, 0, GameRun.ScreenWidth, GameRun.ScreenHeight) },
     };
 

@@ -1,3 +1,5 @@
+using Platform;
+
 namespace Desktop.Tests;
 
 public class WindowPlacementTests
@@ -48,9 +50,61 @@ public class WindowPlacementTests
     [InlineData("width=1280\nheight=720\nfullscreen=2")]
     [InlineData("width=1280\nheight=720\njust some words")]
     [InlineData("\0\0\u0001PK\u0003\u0004")]
+    [InlineData("x=-2147483648\ny=100\nwidth=1280\nheight=720")]
+    [InlineData("x=100\ny=-2147483648\nwidth=1280\nheight=720")]
+    [InlineData("x=2147483647\ny=2147483647\nwidth=1280\nheight=720")]
+    [InlineData("x=100001\ny=0\nwidth=1280\nheight=720")]
+    [InlineData("width=-2147483648\nheight=720")]
+    [InlineData("width=2147483647\nheight=2147483647")]
+    [InlineData("width=16385\nheight=720")]
+    [InlineData("width=1280\nheight=-1")]
+    [InlineData("width=NaN\nheight=720")]
+    [InlineData("width=Infinity\nheight=720")]
+    [InlineData("width=1e3\nheight=720")]
+    [InlineData("width=0x500\nheight=720")]
+    [InlineData("width=1280\nheight=720\nmaximized=-2147483648")]
     public void A_damaged_settings_file_reads_as_nothing(string text)
     {
         Assert.Null(WindowSettingsFile.Parse(text));
+    }
+
+    public static TheoryData<string, Action<string>> HostileFiles => new()
+    {
+        { "the lowest int as its place", path => File.WriteAllText(path, "x=-2147483648\ny=100\nwidth=1280\nheight=720\n") },
+        { "empty", path => File.WriteAllBytes(path, []) },
+        { "bytes that are not text", path => File.WriteAllBytes(path, [0xFF, 0xFE, 0x00, 0xD8, 0x77, 0x3D]) },
+        { "the settings in UTF-16", path => File.WriteAllText(path, "width=1280\nheight=720\n", System.Text.Encoding.Unicode) },
+        { "far longer than the settings", path => File.WriteAllText(path, string.Concat(Enumerable.Repeat("# a comment line\n", 10_000)) + "width=1280\nheight=720\n") },
+        { "a folder", path => Directory.CreateDirectory(path) },
+        { "a named pipe", TestSupport.NamedPipe.Make },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileFiles))]
+    public void A_hostile_settings_file_is_told_in_one_line_and_gives_the_first_time_window(string what, Action<string> make)
+    {
+        var folder = Directory.CreateTempSubdirectory("museum-window-file-");
+        try
+        {
+            var path = Path.Combine(folder.FullName, WindowSettingsFile.FileName);
+            make(path);
+            var errors = new StringWriter();
+            Assert.Null(WindowSettingsFile.Load(path, errors));
+            var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.True(line.Contains(path) && line.Contains("the window opens as it does the first time"), $"{what}: {line}");
+
+            // A damaged file is replaced when the game closes; a folder or a pipe is left where it is, without a word.
+            bool replaceable = File.Exists(path) && FileKinds.Of(path) == FileKind.Regular;
+            var placement = new WindowPlacement(5, 6, 700, 500);
+            WindowSettingsFile.Save(path, placement, errors);
+            Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            if (replaceable) Assert.Equal(placement, WindowSettingsFile.Load(path, TextWriter.Null));
+            else Assert.NotEqual(FileKind.Regular, FileKinds.Of(path));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 
     [Fact]

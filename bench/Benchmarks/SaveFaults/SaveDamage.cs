@@ -1,3 +1,4 @@
+using System.Text;
 using Microsoft.Data.Sqlite;
 using Platform;
 
@@ -13,8 +14,16 @@ public enum SaveDamageKind
     ReadOnly,
     /// <summary>Another copy of the game holds the save's lock.</summary>
     LockedByAnotherCopy,
-    /// <summary>Another program holds an SQLite lock on the file (this kind waits out the store's busy timeout).</summary>
+    /// <summary>Another program holds an SQLite lock on the file.</summary>
     HeldByAnotherProgram,
+    /// <summary>A byte right after a stored key changed: inside its value, which SQLite's own checks do not read.</summary>
+    FlippedValueByte,
+    /// <summary>No bytes, beside a good copy: the save before it, or a file set aside by an older version of the game.</summary>
+    EmptyBesideACopy,
+    /// <summary>Not damaged: a save as versions before the checksum wrote it.</summary>
+    BeforeTheChecksum,
+    /// <summary>Not damaged: the disk fills up, or one change fails, while the game saves.</summary>
+    FullDisk,
 }
 
 /// <summary>A damaged save on disk, what it held before the damage, and whatever keeps it locked.</summary>
@@ -25,6 +34,10 @@ public sealed class DamagedSave : IDisposable
     public required string Damage { get; init; }
     /// <summary>The values the file held before it was damaged.</summary>
     public required IReadOnlyDictionary<string, int> Values { get; init; }
+    /// <summary>The values of the good copy kept beside the file, the one a start should fall back to; null when there is none.</summary>
+    public IReadOnlyDictionary<string, int>? KeptValues { get; init; }
+    /// <summary>The disk the game plays on: a faulty one for <see cref="SaveDamageKind.FullDisk"/>, else the real one.</summary>
+    public FaultyFileSystem? Disk { get; init; }
     /// <summary>The file's bytes once damaged.</summary>
     public required byte[] Bytes { get; init; }
     /// <summary>Another copy of the game holds the save's lock.</summary>
@@ -72,13 +85,23 @@ public static class SaveDamage
 
     public static DamagedSave Make(SaveDamageKind kind, RandomSource random, string path)
     {
-        var values = RandomValues(random);
+        // Half the saves have the one before them kept beside them, as every save after the first does.
+        Dictionary<string, int>? kept = null;
+        if (kind == SaveDamageKind.EmptyBesideACopy || random.Range(0, 2) == 0)
+        {
+            kept = RandomValues(random);
+            WriteWithTheGamesStore(path, kept);
+        }
+        // The game's store never lets a key go: the save holds the keys of the one before it too.
+        var values = new Dictionary<string, int>(kept ?? []);
+        foreach (var (k, v) in RandomValues(random)) values[k] = v;
         WriteWithTheGamesStore(path, values);
         var bytes = File.ReadAllBytes(path);
         int pageSize = bytes[16] << 8 | bytes[17];
         string damage;
         IDisposable? holder = null;
         bool gameLockHeld = false;
+        FaultyFileSystem? disk = null;
 
         switch (kind)
         {
@@ -145,6 +168,50 @@ public static class SaveDamage
                 holder = HoldSqliteLock(path, writing);
                 break;
             }
+            case SaveDamageKind.FlippedValueByte:
+            {
+                var key = values.Keys.Order(StringComparer.Ordinal).ElementAt(random.Range(0, values.Count));
+                int offset = bytes.AsSpan().IndexOf(Encoding.UTF8.GetBytes(key)) + key.Length;
+                byte mask = (byte)random.Range(1, 256);
+                bytes[offset] ^= mask;
+                damage = $"byte {offset}, after \"{key}\", xor 0x{mask:x2}";
+                break;
+            }
+            case SaveDamageKind.EmptyBesideACopy when random.Range(0, 2) == 0:
+                // What a full disk left before saves were written whole: a file of no bytes, the save moved aside.
+                File.Delete(SaveFileLocation.PreviousCopy(path));
+                RunSql(path + ".unreadable-20240101-000000", $"{GameTable}; PRAGMA user_version = 1;");
+                InsertWherePossible(path + ".unreadable-20240101-000000", values);
+                kept = values;
+                bytes = [];
+                damage = "no bytes, the save set aside by an older version";
+                break;
+            case SaveDamageKind.EmptyBesideACopy:
+                bytes = [];
+                damage = "no bytes, beside the save before it";
+                break;
+            case SaveDamageKind.BeforeTheChecksum:
+                File.Delete(path);
+                RunSql(path, $"{GameTable}; PRAGMA user_version = 1;");
+                InsertWherePossible(path, values);
+                bytes = File.ReadAllBytes(path);
+                damage = "a save from before the checksum";
+                break;
+            case SaveDamageKind.FullDisk when random.Range(0, 2) == 0:
+            {
+                // A save is a few pages: room for none, some or all of the copy and the save.
+                long room = random.Range(0, 3 * bytes.Length);
+                disk = new FaultyFileSystem { RoomLeft = room };
+                damage = $"room for {room} bytes";
+                break;
+            }
+            case SaveDamageKind.FullDisk:
+            {
+                int change = random.Range(1, 8);
+                disk = new FaultyFileSystem { FailingChange = change };
+                damage = $"change {change} fails";
+                break;
+            }
             default:
                 throw new ArgumentOutOfRangeException(nameof(kind));
         }
@@ -152,8 +219,8 @@ public static class SaveDamage
         if (holder is null) File.WriteAllBytes(path, bytes);
         return new DamagedSave
         {
-            Path = path, Kind = kind, Damage = damage, Values = values, Bytes = bytes,
-            GameLockHeld = gameLockHeld, Holder = holder,
+            Path = path, Kind = kind, Damage = damage, Values = values, Bytes = bytes, KeptValues = kept,
+            GameLockHeld = gameLockHeld, Holder = holder, Disk = disk,
         };
     }
 

@@ -5,6 +5,18 @@ using TamberTemplate;
 
 namespace Benchmarks.SaveFaults;
 
+/// <summary>Where the values a start read came from.</summary>
+public enum LoadedFrom
+{
+    /// <summary>The file itself, read where it is or carried into a fresh save.</summary>
+    TheFile,
+    /// <summary>The good copy kept beside it.</summary>
+    KeptCopy,
+    Defaults,
+    /// <summary>None of them: values that were never saved.</summary>
+    Nowhere,
+}
+
 /// <summary>What became of one damaged save.</summary>
 public sealed record SaveFaultOutcome(SaveDamageKind Kind, string Damage)
 {
@@ -14,24 +26,27 @@ public sealed record SaveFaultOutcome(SaveDamageKind Kind, string Damage)
     public string? Crash { get; init; }
     /// <summary>The file was not a readable save, yet it was not kept aside as it was.</summary>
     public bool BadFileReused { get; init; }
-    /// <summary>What the game saved is not what the next start reads.</summary>
+    /// <summary>What the game saved is not what the next start reads (once the disk has room again).</summary>
     public bool SaveNeverLands { get; init; }
     /// <summary>The file was set aside with its bytes as they were.</summary>
     public bool KeptAside { get; init; }
-    /// <summary>A readable file was set aside and its values went into the fresh save.</summary>
-    public bool ValuesCarried { get; init; }
-    /// <summary>A file that reads as a save was set aside and the game started from defaults.</summary>
-    public bool ReadableButDropped { get; init; }
-    /// <summary>Keys whose value the game read differs from what the file held before the damage.</summary>
+    public LoadedFrom LoadedFrom { get; init; }
+    /// <summary>Keys whose value the game read differs from what the file held before the damage, though it
+    /// said nothing, or though the values came from no save at all.</summary>
     public IReadOnlyList<string> SilentlyChanged { get; init; } = [];
-    /// <summary>Lines the store told at start: one when the file was set aside, none otherwise.</summary>
+    /// <summary>Good progress was on the disk, and the game started from less: a good file or a good copy
+    /// beside a bad one was passed over, or a save that failed left something else than the last good one.</summary>
+    public bool HidesGoodProgress { get; init; }
+    /// <summary>The disk refused the save at the end of play, before it had room again.</summary>
+    public bool SaveRefused { get; init; }
+    /// <summary>Lines the store told at start: one when the file was set aside or a copy taken, none otherwise.</summary>
     public int Lines { get; init; }
     /// <summary>The case was a second copy of the game starting while the first holds the save.</summary>
     public bool GameLockCase { get; init; }
     /// <summary>That second copy found the save locked and left it untouched.</summary>
     public bool SecondCopyKeptOff { get; init; }
 
-    public bool ToldWrongly => KeptAside ? Lines != 1 : Lines != 0;
+    public bool ToldWrongly => KeptAside || LoadedFrom == LoadedFrom.KeptCopy ? Lines != 1 : Lines != 0;
 }
 
 /// <summary>
@@ -74,9 +89,9 @@ public static class SaveFaultCase
         var log = new RecordingLog();
         Dictionary<string, int> loaded, saved;
         int lines;
-        bool keptAside;
+        bool keptAside, lastGoodKept = true, refused = false;
 
-        using (var store = SqliteKeyValueStore.Open(save.Path, errors))
+        using (var store = SqliteKeyValueStore.Open(save.Path, errors, files: save.Disk))
         {
             // Whatever held the file lets go once the game has it, as a closed program would.
             save.ReleaseHolder();
@@ -88,7 +103,22 @@ public static class SaveFaultCase
 
             PlayTheMuseum(store, seed, playFrames, log);
             saved = Snapshot(store);
-            if (store.PendingCount > 0) return Judge(outcome, save, loaded, keptAside, lines) with { SaveNeverLands = true };
+            if (save.Disk is { } disk)
+            {
+                refused = store.PendingCount > 0;
+                // A save that did not land leaves the last good one: what this start read, or what a save meanwhile wrote.
+                var meanwhile = new StringWriter();
+                using (var look = SqliteKeyValueStore.Open(save.Path, meanwhile))
+                {
+                    var left = Snapshot(look);
+                    lastGoodKept = meanwhile.ToString().Length == 0 && (SameValues(left, loaded) || SameValues(left, saved));
+                }
+                disk.RoomLeft = long.MaxValue;
+                disk.FailingChange = null;
+                store.Flush();
+            }
+            outcome = outcome with { SaveRefused = refused };
+            if (store.PendingCount > 0) return Judge(outcome, save, loaded, keptAside, lines, lastGoodKept) with { SaveNeverLands = true };
         }
         if (log.Errors.Count > 0) return outcome with { Crash = "in play: " + log.Errors[0] };
 
@@ -98,29 +128,36 @@ public static class SaveFaultCase
         using (var again = SqliteKeyValueStore.Open(save.Path, nextErrors)) next = Snapshot(again);
         bool lands = nextErrors.ToString().Length == 0 && SameValues(next, saved)
             && SaveOracle.ReadInPlace(save.Path) is { } onDisk && SameValues(onDisk, saved);
-        return Judge(outcome, save, loaded, keptAside, lines) with { SaveNeverLands = !lands };
+        return Judge(outcome, save, loaded, keptAside, lines, lastGoodKept) with { SaveNeverLands = !lands };
     }
 
-    private static SaveFaultOutcome Judge(SaveFaultOutcome outcome, DamagedSave save, Dictionary<string, int> loaded, bool keptAside, int lines)
+    private static SaveFaultOutcome Judge(SaveFaultOutcome outcome, DamagedSave save, Dictionary<string, int> loaded, bool keptAside, int lines,
+        bool lastGoodKept)
     {
         string scratch = Directory.CreateTempSubdirectory("judge-").FullName;
         try
         {
-            var readable = SaveOracle.Read(save.Bytes, scratch);
-            bool carried = keptAside && loaded.Count > 0;
-            // A file the game read from (in place or carried over) must give back what it held before the damage.
-            var changed = keptAside && !carried
-                ? []
-                : SaveDamage.Keys.Select(k => k.key)
+            var good = SaveOracle.Read(save.Bytes, scratch);
+            var from = save.Bytes.Length > 0 && SameValues(loaded, save.Values) ? LoadedFrom.TheFile
+                : save.KeptValues is { } kept && SameValues(loaded, kept) ? LoadedFrom.KeptCopy
+                : loaded.Count == 0 ? LoadedFrom.Defaults
+                : LoadedFrom.Nowhere;
+            // Reading anything but the file without a word is a silent change; so are values from no save at all.
+            var changed = (lines == 0 && from != LoadedFrom.TheFile) || from == LoadedFrom.Nowhere
+                ? SaveDamage.Keys.Select(k => k.key)
                     .Where(k => loaded.TryGetValue(k, out var v) != save.Values.TryGetValue(k, out var w) || v != w)
-                    .ToList();
+                    .ToList()
+                : [];
+            bool hides = !lastGoodKept
+                || (good is not null && from != LoadedFrom.TheFile)
+                || (good is null && save.KeptValues is not null && from == LoadedFrom.Defaults);
             return outcome with
             {
                 KeptAside = keptAside,
-                BadFileReused = readable is null && !keptAside,
-                ValuesCarried = carried,
-                ReadableButDropped = readable is { Count: > 0 } && keptAside && !carried,
+                BadFileReused = good is null && save.Bytes.Length > 0 && !keptAside,
+                LoadedFrom = from,
                 SilentlyChanged = changed,
+                HidesGoodProgress = hides,
                 Lines = lines,
             };
         }
@@ -159,6 +196,6 @@ public static class SaveFaultCase
         return values;
     }
 
-    private static bool SameValues(Dictionary<string, int> a, Dictionary<string, int> b) =>
+    private static bool SameValues(IReadOnlyDictionary<string, int> a, IReadOnlyDictionary<string, int> b) =>
         SaveDamage.Keys.All(k => a.TryGetValue(k.key, out var v) == b.TryGetValue(k.key, out var w) && v == w);
 }

@@ -1,11 +1,11 @@
 namespace Benchmarks.SaveFaults;
 
 /// <summary>
-/// The fault run on the save, by hand: damaged saves of every kind (cut short, a page zeroed, a header or page
-/// byte flipped, layouts that are not the game's, files that take no write, files someone else holds), each
-/// loaded into the museum, played, saved and started again. Run with:
-/// dotnet run -c Release -- savefaults [files-per-kind] [seed] [play-frames].
-/// Files held by another program wait out the store's one-second busy timeout, so that kind is the slow one.
+/// The fault run on the save, by hand: damaged saves of every kind (cut short, a page zeroed, a header, page
+/// or value byte flipped, layouts that are not the game's, files that take no write, files someone else holds,
+/// empty files beside a good copy, saves from before the checksum, a disk that fills up while the game saves),
+/// half of them with the save before them kept beside them, each loaded into the museum, played, saved and
+/// started again. Run with: dotnet run -c Release -- savefaults [files-per-kind] [seed] [play-frames].
 /// </summary>
 public static class SaveFaultsRunner
 {
@@ -24,7 +24,8 @@ public static class SaveFaultsRunner
                 : o.SaveNeverLands ? "save never lands"
                 : o.GameLockCase && !o.SecondCopyKeptOff ? "second copy touched the save"
                 : !o.GameLockCase && o.ToldWrongly ? $"told in {o.Lines} lines"
-                : o.SilentlyChanged.Count > 0 ? "read with changed values: " + string.Join(", ", o.SilentlyChanged.Take(4))
+                : o.SilentlyChanged.Count > 0 ? $"read from {o.LoadedFrom} with changed values: " + string.Join(", ", o.SilentlyChanged.Take(4))
+                : o.HidesGoodProgress ? $"hid good progress, read from {o.LoadedFrom}"
                 : null;
             if (what is null) return;
             string bucket = what.Split(':')[0];
@@ -35,12 +36,12 @@ public static class SaveFaultsRunner
         });
 
         Console.WriteLine(tally.Report());
-        Console.WriteLine("reused: a file that does not read as a save, not kept aside as it was; unlanded: what the game saved is not what");
-        Console.WriteLine("the next start reads; carried: a readable file set aside with its values in a fresh save; dropped: a readable file");
-        Console.WriteLine("set aside, started from defaults; changed: read with a value other than before the damage (SQLite cannot tell);");
-        Console.WriteLine("told-wrong: not exactly one line for a file set aside, or any line otherwise; 2nd-copy-in: a second copy touched the save.");
-        bool clean = tally.Crashes == 0 && tally.BadFilesReused == 0 && tally.SavesThatNeverLand == 0
-            && tally.ToldWrongly == 0 && tally.SecondCopiesNotKeptOff == 0;
-        return clean ? 0 : 1;
+        Console.WriteLine("reused: a file that is not a good save, not kept aside as it was; unlanded: what the game saved is not what the next");
+        Console.WriteLine("start reads; carried: a file set aside with its values in a fresh save; copy: started from the good copy beside it;");
+        Console.WriteLine("changed: read with values other than before the damage without a word, or values from no save; hidden: good progress");
+        Console.WriteLine("passed over (a good file or copy), or a failed save that left anything but the last good one; told-wrong: not exactly");
+        Console.WriteLine("one line for a file set aside or a copy taken, or any line otherwise; 2nd-copy-in: a second copy touched the save;");
+        Console.WriteLine("refused: the disk refused the save at the end of play (it is given room, and the save must then land).");
+        return tally.Clean ? 0 : 1;
     }
 }

@@ -24,6 +24,11 @@ public static class RecentRecordings
         File.Delete(PathOf(folder, Kept));
         for (int n = Kept - 1; n >= 1; n--)
             if (File.Exists(PathOf(folder, n))) File.Move(PathOf(folder, n), PathOf(folder, n + 1));
-        return new FileStream(PathOf(folder, 1), FileMode.Create, FileAccess.Write, FileShare.Read);
+        return OpenForRecording(PathOf(folder, 1));
     }
+
+    /// <summary>A new file for a recording. Unbuffered: the writer hands it whole blocks, and a block the disk
+    /// refuses fails at once instead of waiting in a buffer to fail again when the file is closed.</summary>
+    public static FileStream OpenForRecording(string path) =>
+        new(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
 }

@@ -15,6 +15,14 @@ internal static class ReplayFormat
 
     public const ushort Version = 1;
 
+    /// <summary>A block of frames ends after a second of play, or after this many frames, whichever comes
+    /// first (ten times the frames of a second at the game's 60 a second): a block that claims more is damaged,
+    /// so that no file holds more frames than its size allows.</summary>
+    public const int MaxFramesPerBlock = 600;
+
+    /// <summary>The shell steps at most a tenth of a second; a longer frame was never recorded.</summary>
+    public const float MaxFrameSeconds = 1f;
+
     public const byte FramesBlock = (byte)'F';
     public const byte EndBlock = (byte)'E';
 

@@ -18,11 +18,12 @@ public static class ReplayReader
         byte[] bytes;
         try
         {
+            // A pipe would wait for a writer and a device never ends: only a plain file is read.
+            var kind = FileKinds.Of(path);
+            if (kind != FileKind.Regular) throw new ReplayFileException(FileKinds.Describe(kind));
             var info = new FileInfo(path);
-            if (Directory.Exists(path)) throw new ReplayFileException("it is a folder");
-            if (!info.Exists) throw new ReplayFileException("there is no such file");
             if (info.Length > MaxFileBytes) throw new ReplayFileException($"it is {info.Length} bytes long, far too long for a recording");
-            bytes = File.ReadAllBytes(path);
+            bytes = DiskFileSystem.Instance.ReadAtMost(path, MaxFileBytes) ?? throw new ReplayFileException(FileKinds.Describe(FileKind.Missing));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -53,7 +54,7 @@ public static class ReplayReader
                 return new ReplayRecording(header, events, ending);
             }
             if (kind != ReplayFormat.FramesBlock) throw new ReplayFileException($"it is damaged at byte {blockStart}");
-            ReadFrames(new ReplayByteReader(file, body.Start, body.End), state, events, ref last);
+            ReadFrames(new ReplayByteReader(file, body.Start, body.End), blockStart, state, events, ref last);
         }
         return new ReplayRecording(header, events, ReplayEnding.CutShort);
     }
@@ -62,12 +63,9 @@ public static class ReplayReader
     {
         var magic = ReplayFormat.Magic;
         if (file.Length == 0) throw new ReplayFileException("the file is empty");
-        if (file.Length < magic.Length + 2)
-        {
-            if (magic.StartsWith(file)) throw new ReplayFileException("it is cut short inside its header");
-            throw NotARecording();
-        }
-        if (!file.AsSpan(0, magic.Length).SequenceEqual(magic)) throw NotARecording();
+        // Whatever begins as a recording and stops before its header is whole is cut short, however short.
+        if (!file.AsSpan(0, Math.Min(file.Length, magic.Length)).SequenceEqual(magic[..Math.Min(file.Length, magic.Length)])) throw NotARecording();
+        if (file.Length < magic.Length + 2) throw new ReplayFileException("it is cut short inside its header");
         ushort version = BinaryPrimitives.ReadUInt16LittleEndian(file.AsSpan(magic.Length));
         if (version != ReplayFormat.Version)
             throw new ReplayFileException($"it is a recording in format {version}, and this version of the game reads format {ReplayFormat.Version} only");
@@ -135,8 +133,13 @@ public static class ReplayReader
     private static ReplayFileException CutShort(int blockStart) =>
         new($"it is cut short (or damaged) in the block that starts at byte {blockStart}");
 
-    private static void ReadFrames(ReplayByteReader r, ReplayFrameState state, List<ReplayEvent> events, ref RecordedFrame? last)
+    /// <summary>Reads one block of frames. A block holds what the writer gathered before it wrote it: at most
+    /// <see cref="ReplayFormat.MaxFramesPerBlock"/> frames, none after its second of play was full, and none
+    /// longer than a frame is stepped; anything more is damage (or a file made to look like a recording), and
+    /// playing it could take hours.</summary>
+    private static void ReadFrames(ReplayByteReader r, int blockStart, ReplayFrameState state, List<ReplayEvent> events, ref RecordedFrame? last)
     {
+        var block = new BlockBounds(blockStart);
         while (!r.AtEnd)
         {
             byte tag = r.Byte();
@@ -144,6 +147,7 @@ public static class ReplayReader
             {
                 state.Read(r, tag);
                 last = state.Snapshot(last);
+                block.Add(last, 1);
                 events.Add(new ReplayEvent(ReplayEventKind.Step, last));
                 continue;
             }
@@ -151,13 +155,38 @@ public static class ReplayReader
             {
                 case ReplayFormat.Repeat:
                     ulong count = r.VarUInt();
-                    if (last is null || count == 0 || count > int.MaxValue) throw r.Damaged();
+                    if (last is null || count == 0) throw r.Damaged();
+                    block.Add(last, count);
                     AddSteps(events, last, (int)count, r);
                     break;
                 case ReplayFormat.Paused: events.Add(new ReplayEvent(ReplayEventKind.Paused)); break;
                 case ReplayFormat.Resumed: events.Add(new ReplayEvent(ReplayEventKind.Resumed)); break;
                 case ReplayFormat.Quit: events.Add(new ReplayEvent(ReplayEventKind.Quit)); break;
                 default: throw r.Damaged();
+            }
+        }
+    }
+
+    /// <summary>Adds up a block's frames and play time as the writer did, to see that the block is one it wrote.</summary>
+    private struct BlockBounds(int blockStart)
+    {
+        private int _frames;
+        private float _seconds;
+
+        public void Add(RecordedFrame frame, ulong count)
+        {
+            if (frame.Seconds > ReplayFormat.MaxFrameSeconds)
+                throw new ReplayFileException(FormattableString.Invariant(
+                    $"it is damaged: the block that starts at byte {blockStart} holds a frame of {frame.Seconds} seconds"));
+            if (count > (ulong)(ReplayFormat.MaxFramesPerBlock - _frames))
+                throw new ReplayFileException($"it is damaged: the block that starts at byte {blockStart} holds more frames than a block can");
+            _frames += (int)count;
+            float seconds = float.IsFinite(frame.Seconds) && frame.Seconds > 0f ? frame.Seconds : 0f;
+            for (ulong i = 0; i < count; i++)
+            {
+                if (_seconds >= ReplayWriter.BlockSeconds)
+                    throw new ReplayFileException($"it is damaged: the block that starts at byte {blockStart} holds more than a second of play");
+                _seconds += seconds;
             }
         }
     }

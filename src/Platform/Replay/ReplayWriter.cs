@@ -34,6 +34,8 @@ public sealed class ReplayWriter : IDisposable
     private int _framesWritten;
     private float _blockSeconds;
     private bool _stopped;
+    private bool _told;
+    private bool _closed;
 
     public ReplayWriter(Stream output, ReplayHeader header, long maxBytes = DefaultMaxBytes, TextWriter? errors = null, bool leaveOpen = false)
     {
@@ -71,20 +73,31 @@ public sealed class ReplayWriter : IDisposable
             _frame.Write(_block, seconds, input, fullscreen);
             _anyFrame = true;
         }
-        if (_blockSeconds >= BlockSeconds || _block.Length >= BlockBytes) WriteBlock();
+        if (_blockSeconds >= BlockSeconds || _block.Length >= BlockBytes || _framesInBlock >= ReplayFormat.MaxFramesPerBlock) WriteBlock();
     }
 
     public void ApplicationPaused(bool paused) => Event(paused ? ReplayFormat.Paused : ReplayFormat.Resumed);
 
     public void Quit() => Event(ReplayFormat.Quit);
 
-    /// <summary>Writes what is waiting and the end block, and lets the file go.</summary>
+    /// <summary>Writes what is waiting and the end block, and lets the file go. Like every write, closing never
+    /// throws: a file that cannot take its last bytes is told once and left as it was.</summary>
     public void Close()
     {
+        if (_closed) return;
+        _closed = true;
         WriteBlock();
         if (!_stopped) End(ReplayFormat.EndedClosed);
         _stopped = true;
-        if (!_leaveOpen) _output.Dispose();
+        if (_leaveOpen) return;
+        try
+        {
+            _output.Dispose();
+        }
+        catch (Exception e) when (IsWriteFailure(e))
+        {
+            if (!_told) Stop($"Could not close the recording of this run ({e.Message.TrimEnd('.')}).");
+        }
     }
 
     public void Dispose() => Close();
@@ -185,15 +198,26 @@ public sealed class ReplayWriter : IDisposable
             _output.Flush();
             Length += bytes.Length;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ObjectDisposedException)
+        catch (Exception e) when (IsWriteFailure(e))
         {
             Stop($"Could not write the recording of this run ({e.Message.TrimEnd('.')}); playing on without it.");
+            // A full disk may have taken part of the block: without it the file ends after its last whole block,
+            // which plays as far as it goes.
+            try
+            {
+                if (_output.CanSeek) _output.SetLength(Length);
+            }
+            catch (Exception again) when (IsWriteFailure(again)) { }
         }
     }
+
+    private static bool IsWriteFailure(Exception e) =>
+        e is IOException or UnauthorizedAccessException or NotSupportedException or ObjectDisposedException;
 
     private void Stop(string line)
     {
         _stopped = true;
+        _told = true;
         _errors.WriteLine(line.ReplaceLineEndings(" "));
         _errors.Flush();
     }

@@ -9,6 +9,9 @@ public static class SaveFileLocation
     public const string FolderName = "museum-of-finds";
     public const string FileName = "save.db";
 
+    /// <summary>The save before the last one is kept beside it under this name.</summary>
+    public static string PreviousCopy(string savePath) => savePath + ".previous";
+
     /// <summary>The save file's full path. <paramref name="getEnvironmentVariable"/> stands in for the process
     /// environment so that callers can resolve the path for any environment without changing their own.</summary>
     public static string Resolve(Func<string, string?> getEnvironmentVariable) =>

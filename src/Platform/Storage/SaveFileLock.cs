@@ -40,8 +40,12 @@ public sealed class SaveFileLock : IDisposable
         {
             var folder = Path.GetDirectoryName(lockPath);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            // No sharing: on Linux and macOS this is an exclusive flock, on Windows an exclusive open.
-            var file = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // A pipe or a device in its place is not a lock file, and a pipe could not even be written.
+            var kind = FileKinds.Of(lockPath);
+            if (kind is FileKind.Folder or FileKind.Other) return new SaveFileLock(lockPath, null, heldByAnotherCopy: false, problem: FileKinds.Describe(kind));
+            // No sharing: on Linux and macOS this is an exclusive flock, on Windows an exclusive open. Unbuffered,
+            // so that a full disk fails the owner's line at once and not again when the lock is let go.
+            var file = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
             WriteOwner(file);
             return new SaveFileLock(lockPath, file, heldByAnotherCopy: false, problem: null);
         }
@@ -57,7 +61,14 @@ public sealed class SaveFileLock : IDisposable
 
     public void Dispose()
     {
-        _file?.Dispose();
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // Letting go of the lock cannot fail in a way that matters: the system drops it with the process.
+        }
         _file = null;
     }
 
@@ -71,7 +82,7 @@ public sealed class SaveFileLock : IDisposable
             file.Write(text);
             file.Flush();
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or NotSupportedException)
         {
             // The lock is what matters; a lock file that cannot be written into still holds it.
         }

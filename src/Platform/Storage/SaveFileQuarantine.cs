@@ -9,28 +9,23 @@ namespace Platform;
 /// </summary>
 internal static class SaveFileQuarantine
 {
-    private static readonly string[] SideFileSuffixes = ["-journal", "-wal", "-shm"];
+    public const string Infix = ".unreadable-";
+    public static readonly string[] SideFileSuffixes = ["-journal", "-wal", "-shm"];
 
     /// <summary>Returns the new path, or null when nothing was there to move.</summary>
-    public static string? MoveAside(string path, DateTimeOffset now)
+    public static string? MoveAside(IFileSystem files, string path, DateTimeOffset now)
     {
-        if (!File.Exists(path) && !Directory.Exists(path)) return null;
+        if (files.KindOf(path) == FileKind.Missing) return null;
 
         string stamp = now.UtcDateTime.ToString("yyyyMMdd'-'HHmmss", CultureInfo.InvariantCulture);
-        string aside = $"{path}.unreadable-{stamp}";
-        for (int n = 2; Exists(aside); n++) aside = $"{path}.unreadable-{stamp}-{n}";
+        string aside = $"{path}{Infix}{stamp}";
+        for (int n = 2; files.KindOf(aside) != FileKind.Missing; n++) aside = $"{path}{Infix}{stamp}-{n}";
 
-        Move(path, aside);
+        files.Move(path, aside, overwrite: false);
         foreach (var suffix in SideFileSuffixes)
-            if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
+            if (files.KindOf(path + suffix) != FileKind.Missing) files.Move(path + suffix, aside + suffix, overwrite: false);
         return aside;
     }
 
-    private static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
-
-    private static void Move(string from, string to)
-    {
-        if (Directory.Exists(from)) Directory.Move(from, to);
-        else File.Move(from, to);
-    }
+    public static bool IsSideFile(string path) => SideFileSuffixes.Any(s => path.EndsWith(s, StringComparison.Ordinal));
 }

@@ -3,77 +3,84 @@ using Microsoft.Data.Sqlite;
 
 namespace Platform;
 
+/// <summary>What a save file held: its values, and why the file, though its values read, is not one the game
+/// would have written (null when it is).</summary>
+internal sealed record SaveFileContents(Dictionary<string, int> Values, string? NotTheGames);
+
 /// <summary>
-/// The save file's layout: one strict table of integer values by text key, marked by the file's user
-/// version. A file is read only if it is intact and holds exactly this table (an empty file gets it made);
-/// anything else belongs to someone else, or is damaged, and must not be written into.
+/// The save file's layout: one strict table of integer values by text key and a table that holds their
+/// checksum, marked by the file's user version. Saves made before the checksum (version 1, the values table
+/// alone) still read. A file is read only if it is intact, holds these tables and its values match their
+/// checksum; anything else belongs to someone else, or is damaged.
 /// </summary>
 internal static class SaveFileSchema
 {
-    private const long Version = 1;
-    private const string TableName = "kv";
-    private const string TableSql = "CREATE TABLE kv (key TEXT NOT NULL PRIMARY KEY, value INTEGER NOT NULL) STRICT, WITHOUT ROWID";
+    private const long Version = 2;
+    private const long VersionBeforeChecksum = 1;
+    private const string ValuesTable = "kv";
+    private const string ChecksumTable = "checksum";
+    private const string ValuesTableSql = "CREATE TABLE kv (key TEXT NOT NULL PRIMARY KEY, value INTEGER NOT NULL) STRICT, WITHOUT ROWID";
+    private const string ChecksumTableSql = "CREATE TABLE checksum (crc INTEGER NOT NULL) STRICT";
 
     private static readonly byte[] SqliteMagic = Encoding.ASCII.GetBytes("SQLite format 3\0");
 
-    /// <summary>Looks at the bytes before SQLite does: SQLite would take a short file for an empty database
-    /// and write over it, and would delete a journal it cannot use before the file could be moved aside with
-    /// it. Returns true when there is no save yet (no file, or an empty one); throws when the file is not one.</summary>
-    public static bool CheckBeforeOpening(string path)
-    {
-        if (Directory.Exists(path)) throw new InvalidDataException("it is a folder");
-        if (!File.Exists(path)) return true;
-        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-        if (file.Length == 0) return true;
-        var head = new byte[SqliteMagic.Length];
-        if (file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length || !head.AsSpan().SequenceEqual(SqliteMagic))
-            throw new InvalidDataException("it is not an SQLite database");
-        return false;
-    }
+    public static bool LooksLikeSqlite(ReadOnlySpan<byte> bytes) => bytes.StartsWith(SqliteMagic);
 
-    /// <summary>Checks the open file and makes the table in a new one; throws when the file is not a save.</summary>
-    public static void Prepare(SqliteConnection connection, bool isNew)
+    /// <summary>Reads a save from its file's bytes; throws <see cref="InvalidDataException"/> that says why
+    /// when they are not one.</summary>
+    public static SaveFileContents Read(byte[] bytes)
     {
-        // Damage in a page we would only touch later is found now, while moving the file aside is still safe.
-        // The full check, not the quick one: only it sees keys out of order, which a flipped byte in a key makes,
-        // and which would let a later write add the same key twice. A save is a few pages, so it costs nothing.
+        if (!LooksLikeSqlite(bytes)) throw new InvalidDataException("it is not an SQLite database");
+        using var connection = SqliteImage.Open(bytes);
+        // The full check, not the quick one: only it sees keys out of order, which a flipped byte in a key makes.
         var check = Scalar(connection, "PRAGMA integrity_check(1)") as string;
         if (check != "ok") throw new InvalidDataException($"the file is damaged: {check}");
 
         long version = (long)Scalar(connection, "PRAGMA user_version")!;
         long objects = (long)Scalar(connection, "SELECT count(*) FROM sqlite_schema")!;
+        if (version == 0 && objects == 0) throw new InvalidDataException("it holds no saved game");
+        if (version != Version && version != VersionBeforeChecksum)
+            throw new InvalidDataException($"it has layout version {version}, expected {Version}");
+        bool checksummed = version == Version;
+        if (!HasTable(connection, ValuesTable, ValuesTableSql)) throw new InvalidDataException("its table of values is not the game's");
+        if (checksummed && !HasTable(connection, ChecksumTable, ChecksumTableSql)) throw new InvalidDataException("its checksum table is not the game's");
 
-        if (version == 0 && objects == 0)
-        {
-            if (!isNew) throw new InvalidDataException("it holds no saved game");
-            Create(connection);
-            return;
-        }
-        if (version != Version) throw new InvalidDataException($"it has layout version {version}, expected {Version}");
-        if (!HasValuesTable(connection)) throw new InvalidDataException("its table of values is not the game's");
+        var values = ReadValues(connection);
+        if (checksummed && ReadChecksum(connection) != SaveValuesChecksum.Of(values))
+            throw new InvalidDataException("its values do not match their checksum");
+
+        long others = objects - (checksummed ? 2 : 1);
+        return new SaveFileContents(values, others > 0 ? $"it holds {others} thing(s) beside the game's tables" : null);
     }
 
-    /// <summary>Why the file, though readable, must not be written into (null when it may): it holds things
-    /// the game never made, or it refuses a write.</summary>
-    public static string? WriteRefusal(SqliteConnection connection)
+    /// <summary>The bytes of a save file holding exactly <paramref name="values"/> and their checksum.</summary>
+    public static byte[] Write(IReadOnlyDictionary<string, int> values)
     {
-        try
+        using var connection = SqliteImage.Empty();
+        using (var transaction = connection.BeginTransaction())
         {
-            long others = (long)Scalar(connection, $"SELECT count(*) FROM sqlite_schema WHERE name <> '{TableName}'")!;
-            if (others > 0) return $"it holds {others} thing(s) beside the game's table";
-            // Rewriting the version is a real committed write of the header page, and changes nothing.
-            Scalar(connection, $"PRAGMA user_version = {Version}");
-            return null;
+            Execute(connection, $"{ValuesTableSql}; {ChecksumTableSql}; PRAGMA user_version = {Version};", transaction);
+            using var insert = Command(connection, "INSERT INTO kv (key, value) VALUES ($key, $value)", transaction);
+            var key = insert.Parameters.Add("$key", SqliteType.Text);
+            var value = insert.Parameters.Add("$value", SqliteType.Integer);
+            insert.Prepare();
+            foreach (var (k, v) in values)
+            {
+                key.Value = k;
+                value.Value = v;
+                insert.ExecuteNonQuery();
+            }
+            using var checksum = Command(connection, "INSERT INTO checksum (crc) VALUES ($crc)", transaction);
+            checksum.Parameters.AddWithValue("$crc", (long)SaveValuesChecksum.Of(values));
+            checksum.ExecuteNonQuery();
+            transaction.Commit();
         }
-        catch (Exception e)
-        {
-            return e.Message.TrimEnd('.');
-        }
+        return SqliteImage.Bytes(connection);
     }
 
-    /// <summary>Reads every value; throws at the first row that is not one the game writes.</summary>
-    public static void ReadAll(SqliteConnection connection, Dictionary<string, int> into)
+    private static Dictionary<string, int> ReadValues(SqliteConnection connection)
     {
+        var values = new Dictionary<string, int>();
         using var command = Command(connection, "SELECT key, value, typeof(key) = 'text' AND typeof(value) = 'integer' FROM kv");
         using var reader = command.ExecuteReader();
         while (reader.Read())
@@ -82,46 +89,30 @@ internal static class SaveFileSchema
             string key = reader.GetString(0);
             long value = reader.GetInt64(1);
             if (value is < int.MinValue or > int.MaxValue) throw new InvalidDataException($"the value of \"{key}\" is out of range");
-            if (!into.TryAdd(key, (int)value)) throw new InvalidDataException($"the key \"{key}\" is stored twice");
+            if (!values.TryAdd(key, (int)value)) throw new InvalidDataException($"the key \"{key}\" is stored twice");
         }
+        return values;
     }
 
-    /// <summary>Writes every value in one transaction: either all of them are in the file afterwards or none.</summary>
-    public static void Upsert(SqliteConnection connection, IReadOnlyDictionary<string, int> values)
+    private static uint ReadChecksum(SqliteConnection connection)
     {
-        using var transaction = connection.BeginTransaction();
-        using var command = Command(connection,
-            "INSERT INTO kv (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value",
-            transaction);
-        var key = command.Parameters.Add("$key", SqliteType.Text);
-        var value = command.Parameters.Add("$value", SqliteType.Integer);
-        command.Prepare();
-        foreach (var (k, v) in values)
-        {
-            key.Value = k;
-            value.Value = v;
-            command.ExecuteNonQuery();
-        }
-        transaction.Commit();
-    }
-
-    private static void Create(SqliteConnection connection)
-    {
-        using var transaction = connection.BeginTransaction();
-        using var command = Command(connection, $"{TableSql}; PRAGMA user_version = {Version};", transaction);
-        command.ExecuteNonQuery();
-        transaction.Commit();
+        using var command = Command(connection, "SELECT crc, typeof(crc) = 'integer' FROM checksum");
+        using var reader = command.ExecuteReader();
+        if (!reader.Read() || reader.GetInt64(1) != 1) throw new InvalidDataException("its checksum is missing");
+        long crc = reader.GetInt64(0);
+        if (reader.Read() || crc is < 0 or > uint.MaxValue) throw new InvalidDataException("its checksum is damaged");
+        return (uint)crc;
     }
 
     // The table as the game makes it, word for word: a key column that allows NULL, a value that is not
     // strict, or anything else that reads alike is still not the game's table.
-    private static bool HasValuesTable(SqliteConnection connection)
+    private static bool HasTable(SqliteConnection connection, string name, string sql)
     {
-        using var command = Command(connection, $"SELECT type, tbl_name, sql FROM sqlite_schema WHERE name = '{TableName}'");
+        using var command = Command(connection, "SELECT type, tbl_name, sql FROM sqlite_schema WHERE name = $name");
+        command.Parameters.AddWithValue("$name", name);
         using var reader = command.ExecuteReader();
         if (!reader.Read()) return false;
-        bool same = reader.GetString(0) == "table" && reader.GetString(1) == TableName
-            && !reader.IsDBNull(2) && reader.GetString(2) == TableSql;
+        bool same = reader.GetString(0) == "table" && reader.GetString(1) == name && !reader.IsDBNull(2) && reader.GetString(2) == sql;
         return same && !reader.Read();
     }
 
@@ -129,6 +120,12 @@ internal static class SaveFileSchema
     {
         using var command = Command(connection, sql);
         return command.ExecuteScalar();
+    }
+
+    private static void Execute(SqliteConnection connection, string sql, SqliteTransaction transaction)
+    {
+        using var command = Command(connection, sql, transaction);
+        command.ExecuteNonQuery();
     }
 
     private static SqliteCommand Command(SqliteConnection connection, string sql, SqliteTransaction? transaction = null)

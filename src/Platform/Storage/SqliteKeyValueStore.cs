@@ -1,40 +1,51 @@
-using Microsoft.Data.Sqlite;
+using System.Globalization;
 
 namespace Platform;
 
 /// <summary>
-/// The save file: integers by key in an SQLite file. The file is read once when the store opens; after that,
-/// reads come from memory and writes wait in memory until <see cref="Flush"/>, which commits them in one
-/// transaction. The store never takes the game down and never deletes the player's file: a file that cannot be
-/// read is moved aside and the game starts from defaults; a file that reads but takes no write is moved aside
-/// and its values go into a fresh save; a flush that fails keeps its values and tries again at the next flush.
-/// Each problem is told once, in one line, on the error writer.
-/// Dispose closes the file without flushing: what was not flushed is dropped.
+/// The save file: integers by key in an SQLite file, with a checksum of them. The file is read once when the
+/// store opens; after that, reads come from memory and writes wait in memory until <see cref="Flush"/>, which
+/// writes the whole save into a new file and only then puts it in the old one's place, after keeping the old
+/// one as the save before it (<c>save.db.previous</c>). A save that cannot be written leaves the last one as it
+/// was and keeps its values for the next flush.
+/// The store never takes the game down and never deletes the player's file: a file that cannot be read (or
+/// whose values do not match their checksum) is moved aside, and the game starts from the newest good copy kept
+/// beside it, or from defaults when there is none; a file that reads but holds more than the game put there is
+/// moved aside and its values go into a fresh save; an empty or missing save beside a good copy takes the copy.
+/// Each start tells what it did, if anything, in one line on the error writer; a failing flush is told once
+/// until one lands.
 /// </summary>
 public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 {
     private readonly string _path;
     private readonly TextWriter _errors;
     private readonly TimeProvider _clock;
+    private readonly IFileSystem _files;
     private readonly Dictionary<string, int> _committed = new();
     private readonly Dictionary<string, int> _pending = new();
-    private SqliteConnection? _connection;
+    /// <summary>The bytes of the file at the path, while the store knows it to be a good save.</summary>
+    private byte[]? _saved;
+    /// <summary>An unusable file still sits at the path and must be moved aside before anything replaces it.</summary>
+    private bool _unusableInTheWay;
     private bool _failureReported;
+    private bool _previousFailureReported;
     private bool _disposed;
 
-    private SqliteKeyValueStore(string path, TextWriter errors, TimeProvider clock)
+    private SqliteKeyValueStore(string path, TextWriter errors, TimeProvider clock, IFileSystem files)
     {
         _path = Path.GetFullPath(path);
         _errors = errors;
         _clock = clock;
+        _files = files;
     }
 
     /// <summary>Opens (or creates) the save file at <paramref name="path"/>.</summary>
     /// <param name="errors">Where problems are told; standard error when absent.</param>
     /// <param name="clock">Stamps the name of a file moved aside; the system clock when absent.</param>
-    public static SqliteKeyValueStore Open(string path, TextWriter? errors = null, TimeProvider? clock = null)
+    /// <param name="files">The disk; the real one when absent.</param>
+    public static SqliteKeyValueStore Open(string path, TextWriter? errors = null, TimeProvider? clock = null, IFileSystem? files = null)
     {
-        var store = new SqliteKeyValueStore(path, errors ?? Console.Error, clock ?? TimeProvider.System);
+        var store = new SqliteKeyValueStore(path, errors ?? Console.Error, clock ?? TimeProvider.System, files ?? DiskFileSystem.Instance);
         store.OpenAtStart();
         return store;
     }
@@ -44,6 +55,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         Open(SaveFileLocation.Resolve(getEnvironmentVariable ?? Environment.GetEnvironmentVariable), errors);
 
     public string FilePath => _path;
+
+    /// <summary>Where the save before the last one is kept.</summary>
+    public string PreviousPath => SaveFileLocation.PreviousCopy(_path);
 
     /// <summary>Keys written since the last successful flush.</summary>
     public int PendingCount => _pending.Count;
@@ -65,134 +79,133 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (_pending.Count == 0) return;
-        try
-        {
-            EnsureFile();
-            SaveFileSchema.Upsert(_connection!, _pending);
-        }
-        catch (Exception e)
+        if (TryWrite() is { } problem)
         {
             // Whatever went wrong, the game goes on: the values stay pending until a flush lands.
-            ReportFlushFailure($"Could not save the game to \"{_path}\" ({Reason(e)}); keeping the changes and trying again at the next save.");
+            ReportFlushFailure($"Could not save the game to \"{_path}\" ({problem}); the last save there stays as it was, and the changes wait for the next save.");
             return;
         }
-        foreach (var (k, v) in _pending) _committed[k] = v;
-        _pending.Clear();
         _failureReported = false;
     }
 
-    public void Dispose()
+    /// <summary>Dispose drops what was not flushed; the file was let go after it was read.</summary>
+    public void Dispose() => _disposed = true;
+
+    // ---- writing -----------------------------------------------------------------------------------------
+
+    /// <summary>Writes every value into the file whole; null when it landed, else why not.</summary>
+    private string? TryWrite()
     {
-        if (_disposed) return;
-        _disposed = true;
-        CloseConnection();
+        var values = new Dictionary<string, int>(_committed);
+        foreach (var (k, v) in _pending) values[k] = v;
+        string? previousProblem = null;
+        try
+        {
+            if (_unusableInTheWay)
+            {
+                SaveFileQuarantine.MoveAside(_files, _path, _clock.GetUtcNow());
+                _unusableInTheWay = false;
+            }
+            var image = SaveFileSchema.Write(values);
+            _files.CreateFolder(Path.GetDirectoryName(_path)!);
+            // The save there now becomes the one before it, unless this one holds the same.
+            if (_saved is { } before && !before.AsSpan().SequenceEqual(image)) previousProblem = KeepAsPrevious(before);
+            WholeFileWrite.Replace(_files, _path, image);
+            _saved = image;
+        }
+        catch (Exception e)
+        {
+            return Reason(e);
+        }
+
+        foreach (var (k, v) in _pending) _committed[k] = v;
+        _pending.Clear();
+        if (previousProblem is not null && !_previousFailureReported)
+        {
+            _previousFailureReported = true;
+            Tell($"Saved the game, but could not keep the save before it as \"{PreviousPath}\" ({previousProblem}).");
+        }
+        return null;
+    }
+
+    // The previous copy is a second chance, not a condition: a save still lands when it cannot be kept.
+    private string? KeepAsPrevious(byte[] before)
+    {
+        try
+        {
+            WholeFileWrite.Replace(_files, PreviousPath, before);
+            return null;
+        }
+        catch (Exception e)
+        {
+            return Reason(e);
+        }
     }
 
     // ---- opening -----------------------------------------------------------------------------------------
 
     private void OpenAtStart()
     {
+        var read = SaveFileReader.Read(_files, _path);
+        switch (read.State)
+        {
+            case SaveFileState.Readable when read.Contents!.NotTheGames is null:
+                foreach (var (k, v) in read.Contents.Values) _committed[k] = v;
+                _saved = read.Bytes;
+                break;
+            case SaveFileState.Readable:
+                // It reads, but holds more than the game put there: the game must not write over what it does not know.
+                Carry(read.Contents.Values, MoveAside($"The save file \"{_path}\" is not one the game wrote ({read.Contents.NotTheGames})")
+                    + " and carried its values into a fresh save");
+                break;
+            case SaveFileState.Unusable:
+                string told = MoveAside($"Could not read the save file \"{_path}\" ({read.Problem})");
+                if (KeptSaveCopies.NewestGood(_files, _path) is { } copy) Take(copy, told + " and");
+                else Tell($"{told} and started from defaults.");
+                break;
+            default:
+                // No save, or one that was never written: a good copy beside it is the player's latest progress.
+                if (KeptSaveCopies.NewestGood(_files, _path) is { } kept)
+                    Take(kept, (read.State == SaveFileState.Empty ? $"The save file \"{_path}\" is empty" : $"There is no save file \"{_path}\"") + ";");
+                break;
+        }
+    }
+
+    /// <summary>Moves the file at the path aside; gives the words that tell what became of it.</summary>
+    private string MoveAside(string problem)
+    {
         try
         {
-            Connect();
-            SaveFileSchema.ReadAll(_connection!, _committed);
+            string? aside = SaveFileQuarantine.MoveAside(_files, _path, _clock.GetUtcNow());
+            return aside is null ? problem + ";" : $"{problem}; kept it as \"{aside}\"";
         }
         catch (Exception e)
         {
-            // Whatever the reader trips over, the file is not a save the game can use.
-            _committed.Clear();
-            StartAfresh($"Could not read the save file \"{_path}\" ({Reason(e)})", keepValues: false);
+            // It stays where it is, untouched, until a flush can move it out of the way.
+            _unusableInTheWay = true;
+            return $"{problem}; could not move it aside ({Reason(e)})";
+        }
+    }
+
+    private void Take(KeptSaveCopy copy, string told)
+    {
+        string written = copy.WrittenUtc.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+        Carry(copy.Read.Contents!.Values, $"{told} took the newest good copy kept beside it, \"{copy.Path}\" (written {written} UTC)");
+    }
+
+    /// <summary>Starts from <paramref name="values"/> and writes them as the save at once, so that the file at
+    /// the path stops hiding them; tells <paramref name="told"/> and how the write went, in one line.</summary>
+    private void Carry(IReadOnlyDictionary<string, int> values, string told)
+    {
+        // They wait as pending writes, so that a fresh save that cannot be made yet still gets them later.
+        foreach (var (k, v) in values) _pending[k] = v;
+        if (_pending.Count == 0 || TryWrite() is not { } problem)
+        {
+            Tell(told + ".");
             return;
         }
-
-        // A file that loads but takes no write would lose every later save: its values move to a fresh file.
-        var refusal = SaveFileSchema.WriteRefusal(_connection!);
-        if (refusal is not null)
-            StartAfresh($"The save file \"{_path}\" loads but cannot be saved into ({refusal})", keepValues: true);
-    }
-
-    /// <summary>Moves the file at the path aside and makes a fresh save there, holding the values just read
-    /// when <paramref name="keepValues"/> is set, else none. Tells what happened in one line.</summary>
-    private void StartAfresh(string problem, bool keepValues)
-    {
-        CloseConnection();
-        // Carried values wait as pending writes, so a fresh file that cannot be made yet still gets them later.
-        foreach (var (k, v) in _committed) _pending[k] = v;
-        _committed.Clear();
-        string outcome = keepValues ? "carried its values into a fresh save" : "started from defaults";
-        string meanwhile = keepValues ? "kept its values" : "started from defaults";
-
-        string? aside;
-        try
-        {
-            aside = SaveFileQuarantine.MoveAside(_path, _clock.GetUtcNow());
-        }
-        catch (Exception e)
-        {
-            // The first failing flush would only say the same again.
-            _failureReported = true;
-            Tell($"{problem}; could not move it aside ({Reason(e)}); {meanwhile} and will try to save again at the next save.");
-            return;
-        }
-
-        string kept = aside is null ? "" : $"kept it as \"{aside}\" ";
-        try
-        {
-            Connect();
-            if (_pending.Count > 0) SaveFileSchema.Upsert(_connection!, _pending);
-            foreach (var (k, v) in _pending) _committed[k] = v;
-            _pending.Clear();
-            Tell(aside is null ? $"{problem}; {outcome}." : $"{problem}; {kept}and {outcome}.");
-        }
-        catch (Exception e)
-        {
-            CloseConnection();
-            _failureReported = true;
-            Tell($"{problem}; {kept}but could not make a fresh save ({Reason(e)}); {meanwhile} and will try to save again at the next save.");
-        }
-    }
-
-    /// <summary>Reconnects when the connection was lost or the file vanished under it. A fresh file knows none of
-    /// the values committed so far, so they are written again with the pending ones.</summary>
-    private void EnsureFile()
-    {
-        if (_connection is not null && File.Exists(_path)) return;
-        CloseConnection();
-        foreach (var (k, v) in _committed) _pending.TryAdd(k, v);
-        Connect();
-    }
-
-    private void Connect()
-    {
-        var folder = Path.GetDirectoryName(_path);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        bool isNew = SaveFileSchema.CheckBeforeOpening(_path);
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = _path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // No pool: closing must let go of the file, so that it can be moved aside or replaced.
-            Pooling = false,
-            // Another program holding the file must not freeze the game for long.
-            DefaultTimeout = 1,
-        }.ToString());
-        try
-        {
-            connection.Open();
-            SaveFileSchema.Prepare(connection, isNew);
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
-        _connection = connection;
-    }
-
-    private void CloseConnection()
-    {
-        _connection?.Dispose();
-        _connection = null;
+        _failureReported = true;
+        Tell($"{told}, but could not write it as the save yet ({problem}); will try again at the next save.");
     }
 
     // ---- reporting ---------------------------------------------------------------------------------------

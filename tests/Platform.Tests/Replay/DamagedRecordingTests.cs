@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using TestSupport;
 
 namespace Platform.Tests.Replay;
 
@@ -27,6 +28,13 @@ public class DamagedRecordingTests
         { "a byte flipped in the first block", $"damaged in the block that starts at byte {HeaderEnd}" },
         { "a byte flipped in the end block", "damaged in the block" },
         { "bytes after the end", "4 bytes follow its end" },
+        { "the first 8 bytes", "cut short inside its header" },
+        { "the first 9 bytes", "cut short inside its header" },
+        { "the first 10 bytes", "cut short inside its header" },
+        { "a block whose frames add up to 2^31 - 1", $"the block that starts at byte {HeaderEnd} holds more frames than a block can" },
+        { "a block of a thousand frames", $"the block that starts at byte {HeaderEnd} holds more frames than a block can" },
+        { "a block of two seconds of play", $"the block that starts at byte {HeaderEnd} holds more than a second of play" },
+        { "a frame of 10^30 seconds", $"the block that starts at byte {HeaderEnd} holds a frame of 1E+30 seconds" },
     };
 
     [Theory]
@@ -66,15 +74,24 @@ public class DamagedRecordingTests
         }
     }
 
-    [Fact]
-    public void A_missing_file_or_a_folder_is_refused_in_the_same_way()
+    [Theory]
+    [InlineData("missing", "there is no such file")]
+    [InlineData("a folder", "it is a folder")]
+    [InlineData("a named pipe", "it is not a regular file")]
+    [InlineData("a device that never ends", "it is not a regular file")]
+    public void A_path_that_is_not_a_file_is_refused_without_waiting_on_it(string what, string expected)
     {
         var folder = Directory.CreateTempSubdirectory("replay-").FullName;
         try
         {
-            Assert.Contains("no such file", Assert.Throws<ReplayFileException>(() =>
-                ReplayReader.ReadFile(Path.Combine(folder, "none.rec"), RecordingSample.Version)).Message);
-            Assert.Contains("a folder", Assert.Throws<ReplayFileException>(() => ReplayReader.ReadFile(folder, RecordingSample.Version)).Message);
+            string path = what switch
+            {
+                "a folder" => folder,
+                "a device that never ends" => "/dev/zero",
+                _ => Path.Combine(folder, "bug.rec"),
+            };
+            if (what == "a named pipe") NamedPipe.Make(path);
+            Assert.Contains(expected, Assert.Throws<ReplayFileException>(() => ReplayReader.ReadFile(path, RecordingSample.Version)).Message);
         }
         finally
         {
@@ -101,7 +118,41 @@ public class DamagedRecordingTests
             case "a byte flipped in the first block": file[HeaderEnd + 12] ^= 0x10; return file;
             case "a byte flipped in the end block": file[^(EndBlockBytes - 3)] ^= 0x01; return file;
             case "bytes after the end": return [.. file, 1, 2, 3, 4];
+            case "the first 8 bytes": return file[..8];
+            case "the first 9 bytes": return file[..9];
+            case "the first 10 bytes": return file[..10];
+            case "a block whose frames add up to 2^31 - 1": return Crafted(b => { Frame(b, 1f / 60f); Repeat(b, int.MaxValue - 1); });
+            case "a block of a thousand frames": return Crafted(b => { for (int i = 0; i < 1000; i++) Frame(b, 0f); });
+            case "a block of two seconds of play": return Crafted(b => { Frame(b, 1f / 60f); Repeat(b, 119); });
+            case "a frame of 10^30 seconds": return Crafted(b => Frame(b, 1e30f));
         }
         throw new ArgumentException(damage);
+    }
+
+    // ---- files made to look like recordings: the sample's header, then a block with a good CRC ------------
+
+    private static byte[] Crafted(Action<ReplayByteWriter> frames)
+    {
+        var body = new ReplayByteWriter();
+        frames(body);
+        var block = new ReplayByteWriter();
+        block.Byte(ReplayFormat.FramesBlock);
+        block.VarUInt((ulong)body.Length);
+        block.Bytes(body.Written);
+        block.UInt32(Crc32.Of(block.Written));
+        return [.. Sample.AsSpan(0, HeaderEnd), .. block.Written];
+    }
+
+    // A step record that gives the frame's time exactly (the tag's "seconds as a float" bit) and nothing else.
+    private static void Frame(ReplayByteWriter block, float seconds)
+    {
+        block.Byte(ReplayFormat.StepFlag | 0x02);
+        block.Float(seconds);
+    }
+
+    private static void Repeat(ReplayByteWriter block, ulong count)
+    {
+        block.Byte(ReplayFormat.Repeat);
+        block.VarUInt(count);
     }
 }

@@ -19,7 +19,8 @@ public class ReplayFileTests
         (0.02f, RecordingSample.Input(new Vector2(7f, 8f), keysHeld: [Key.W], screen: new Vector2(720.5f, 1280f)), true),
         (0f, RecordingSample.Input(new Vector2(7f, 8f), keysHeld: [Key.W], screen: new Vector2(1920, 1080)), true),
         (0.1f, RecordingSample.Input(new Vector2(7f, 8f), screen: new Vector2(1920, 1080)), false),
-        (float.PositiveInfinity, RecordingSample.Input(new Vector2(float.NaN, 1f)), false),
+        (float.NaN, RecordingSample.Input(new Vector2(float.NaN, 1f)), false),
+        (ReplayFormat.MaxFrameSeconds, RecordingSample.Input(new Vector2(float.PositiveInfinity, 1f)), false),
     ];
 
     [Fact]
@@ -120,21 +121,40 @@ public class ReplayFileTests
         Assert.Equal(3.0, recording.Seconds, 4);
     }
 
-    [Fact]
-    public void A_disk_that_fails_is_told_once_and_the_run_goes_on_without_a_recording()
+    [Theory]
+    [InlineData("inside the header", 20)]
+    [InlineData("inside the first block", 400)]
+    [InlineData("after a few blocks", 2000)]
+    public void A_disk_that_fills_up_is_told_once_closing_never_throws_and_the_file_plays_to_its_last_whole_block(string where, int room)
     {
         var errors = new StringWriter();
-        var disk = new FailingStream(failAfterBytes: 300);
+        var disk = new FullDisk(room);
         var writer = new ReplayWriter(disk, RecordingSample.Header(), errors: errors);
         for (int i = 0; i < 2000; i++) writer.Step(0.1f, RecordingSample.Input(new Vector2(i, i)), false);
         writer.Quit();
         writer.Close();
 
         Assert.True(writer.Stopped);
-        var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Single(lines);
-        Assert.Contains("Could not write the recording", lines[0]);
-        Assert.Contains("disk full", lines[0]);
+        var line = Assert.Single(errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("Could not write the recording", line);
+        Assert.Contains("No space left on device", line);
+        var left = disk.ToArray();
+        if (left.Length == 0) return;
+        var recording = ReplayReader.Read(left, RecordingSample.Version);
+        Assert.True(recording.Ending == ReplayEnding.CutShort, where);
+        Assert.Equal(0, recording.Frames % 10);
+    }
+
+    [Theory]
+    [InlineData(0f, 5000)]
+    [InlineData(1e-4f, 5000)]
+    [InlineData(1f / 60f, 700)]
+    public void However_short_its_frames_the_writer_ends_its_blocks_where_the_reader_expects_them(float seconds, int frames)
+    {
+        var file = new MemoryStream();
+        using (var writer = new ReplayWriter(file, RecordingSample.Header()))
+            for (int i = 0; i < frames; i++) writer.Step(seconds, RecordingSample.Input(new Vector2(i % 3, 0)), false);
+        Assert.Equal(frames, ReplayReader.Read(file.ToArray(), RecordingSample.Version).Frames);
     }
 
     private static long HeaderBytes()
@@ -144,12 +164,25 @@ public class ReplayFileTests
         return file.Length;
     }
 
-    private sealed class FailingStream(int failAfterBytes) : MemoryStream
+    /// <summary>A disk that fills up: a write keeps what fits and fails, and closing fails too once a write has,
+    /// as a file stream still holding the bytes it could not write does.</summary>
+    private sealed class FullDisk(int room) : MemoryStream
     {
+        private bool _failed;
+
         public override void Write(ReadOnlySpan<byte> buffer)
         {
-            if (Length + buffer.Length > failAfterBytes) throw new IOException("disk full");
-            base.Write(buffer);
+            int fits = (int)Math.Clamp(room - Length, 0, buffer.Length);
+            base.Write(buffer[..fits]);
+            if (fits == buffer.Length) return;
+            _failed = true;
+            throw new IOException("No space left on device");
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing && _failed) throw new IOException("No space left on device");
+            base.Dispose(disposing);
         }
     }
 }
