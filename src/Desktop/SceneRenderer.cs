@@ -99,11 +99,12 @@ public sealed class SceneRenderer : IDisposable
 
         var t = camera.Transform;
         var rotation = t.Rotation;
+        float aspect = width / (float)height, fieldOfView = camera.VerticalFieldOfViewAt(aspect);
         var matrices = new CameraMatrices(t.Position + Vector3.Transform(cameraNudge, rotation), rotation,
-            camera.FieldOfView, width / (float)height, camera.NearClip, camera.FarClip);
+            fieldOfView, aspect, camera.NearClip, camera.FarClip);
         ViewCamera = camera;
         View = matrices;
-        _pixelsPerUnit = height / (2f * MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad));
+        _pixelsPerUnit = height / (2f * MathF.Tan(fieldOfView * 0.5f * MathUtil.Deg2Rad));
         Raylib.ClearBackground(camera.BackgroundColor.ToRaylib());
 
         var light = SceneLight(engine);

@@ -15,6 +15,9 @@ public static partial class MuseumScene
     /// so the player stands in the lower third with the way ahead in view.</summary>
     public static readonly Vector3 CameraLookAt = new(0f, 0.8f, 3f);
 
+    /// <summary>The shape the view is made for: narrower windows keep its width and see more above and below.</summary>
+    public const float WideScreenAspect = 16f / 9f;
+
     /// <summary>The spot in front of the camera where a fresh find is shown, in the camera's own axes.</summary>
     public static readonly Vector3 RevealOffset = new(0f, -0.25f, 2.4f);
 
@@ -33,6 +36,8 @@ public static partial class MuseumScene
         b.Group("RevealPoint", view.Transform, RevealOffset);
         var camera = view.AddComponent<Camera>();
         camera.FieldOfView = 50f;
+        // A window taller than a wide screen still sees the hall from the cleaning table to the desk.
+        camera.KeepWidthBelowAspect = WideScreenAspect;
         camera.BackgroundColor = new Color(0.62f, 0.8f, 0.95f);
         view.AddComponent<CameraManager>();
         scene.Camera = camera;

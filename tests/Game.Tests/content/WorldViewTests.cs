@@ -4,8 +4,8 @@ using Platform;
 
 namespace Game.Tests.content;
 
-/// <summary>What the camera shows in its two special poses: the close-up at the cleaning table and the
-/// reveal of a fresh find in front of it.</summary>
+/// <summary>What the camera shows: the hall from the follow camera in a wide and an upright window, and its
+/// two special poses, the close-up at the cleaning table and the reveal of a fresh find in front of it.</summary>
 public class WorldViewTests
 {
     private readonly WorldFixture _w = new();
@@ -13,12 +13,33 @@ public class WorldViewTests
     private bool OnScreen(Vector3 world)
     {
         var p = _w.Engine.MainCamera!.WorldToScreenPoint(world);
-        return p.Z > 0.3f && p.X >= 0f && p.X <= 1280f && p.Y >= 0f && p.Y <= 720f;
+        var size = _w.Input.ScreenSize;
+        return p.Z > 0.3f && p.X >= 0f && p.X <= size.X && p.Y >= 0f && p.Y <= size.Y;
     }
 
-    [Fact]
-    public void The_cleaning_view_shows_the_whole_find_and_never_the_player_who_entered_the_table_volume()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    [InlineData(1080, 1080)]
+    public void From_the_start_the_hall_shows_the_cleaning_table_and_the_desk_in_any_window_shape(int width, int height)
     {
+        _w.Input.ScreenSize = new Vector2(width, height);
+        _w.Run(1f);
+        var camera = _w.Engine.MainCamera!;
+        foreach (var (name, piece) in new[] { ("cleaning table", "BenchTop"), ("desk", "Counter") })
+        {
+            var p = camera.WorldToScreenPoint(_w.Named(piece).Transform.Position);
+            Assert.True(p.Z > 0.3f && p.X > 0f && p.X < width && p.Y > 0f && p.Y < height, $"the {name} is off the screen at {p}");
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void The_cleaning_view_shows_the_whole_find_and_never_the_player_who_entered_the_table_volume(int width, int height)
+    {
+        _w.Input.ScreenSize = new Vector2(width, height);
+        _w.Run(WorldFixture.Frame);
         var camera = _w.Engine.MainCamera!.Transform;
         camera.SetParent(_w.Named("CameraParentClean").Transform, false);
         camera.LocalPosition = Vector3.Zero;
