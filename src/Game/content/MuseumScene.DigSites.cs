@@ -50,7 +50,9 @@ public static partial class MuseumScene
 
         var buyable = b.Group("Buyable", t, Vector3.Zero).Transform;
         area.Buyable = buyable.GameObject;
-        Outline(b, buyable, new Vector3(0f, 0.02f, 0f), DigPlotSize, DigPlotSize, 0.2f, 0.03f, p.Sale);
+        var buy = b.Group("BuyVolume", buyable, Vector3.Zero);
+        ZoneSquare(b, buy, buyable, new Vector3(0f, 0.02f, 0f), DigPlotSize, DigPlotSize, 0.2f, p.Sale);
+        buy.AddComponent<ArcheologyAreaBuy>().ArcheologyArea = area;
         for (int x = -1; x <= 1; x += 2)
             for (int z = -1; z <= 1; z += 2)
                 b.Post("Stake", buyable, new Vector3(x * (DigPlotSize * 0.5f - 0.1f), 0f, z * (DigPlotSize * 0.5f - 0.1f)), 0.12f, 0.6f, p.WoodDark);
@@ -60,8 +62,6 @@ public static partial class MuseumScene
         var price = b.Label("PriceLabel", buyable, new Vector3(0f, 1.4f, 0f), PriceText(DigSitePrices, index), 1f, Palette.SaleColor);
         price.OutlineColor = Palette.WoodDarkColor;
         area.CostTMP = price;
-        b.TriggerVolume("BuyVolume", buyable, new Vector3(0f, 1f, 0f), new Vector3(DigPlotSize - 0.4f, 2f, DigPlotSize - 0.4f))
-            .GameObject.AddComponent<ArcheologyAreaBuy>().ArcheologyArea = area;
 
         var bought = b.Group("Bought", t, Vector3.Zero).Hidden().Transform;
         area.Bought = bought.GameObject;
@@ -78,8 +78,10 @@ public static partial class MuseumScene
                 b.Post("StakeBand", bought, corner + new Vector3(0f, 0.55f, 0f), 0.12f, 0.18f, p.AccentRed);
             }
         b.Sphere("SpoilPile", bought, new Vector3(-2.2f, 0f, 2.1f), new Vector3(1.4f, 0.7f, 1.1f), p.Dirt);
-        b.TriggerVolume("DigVolume", bought, new Vector3(0f, 1f, 0f), new Vector3(DigPlotSize + 0.4f, 2f, DigPlotSize + 0.4f))
-            .GameObject.AddComponent<DigArea>().archeologyArea = area;
+        // A rope between the stakes marks the plot the keeper digs from.
+        var dig = b.Group("DigVolume", bought, Vector3.Zero);
+        ZoneSquare(b, dig, bought, new Vector3(0f, 0.02f, 0f), DigPlotSize, DigPlotSize, 0.1f, p.Paint);
+        dig.AddComponent<DigArea>().archeologyArea = area;
         var truck = BuildTruck(b, bought, plan.Truck - plan.Plot);
         area.TruckSMR = truck.GetComponentInChildren<SkinnedMeshRenderer>(includeInactive: true);
         truck.AddComponent<Truck>().xStart = plan.LaneX;

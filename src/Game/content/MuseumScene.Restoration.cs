@@ -13,8 +13,8 @@ public static partial class MuseumScene
     /// player's own head never gets into the picture.</summary>
     public static readonly Vector3 CleaningViewOffset = new(0f, 2f, -1.25f);
 
-    /// <summary>Where the player stands to clean, from the bench's middle: the pad at the edge of the
-    /// table's volume, which reaches only over the player's side of the bench.</summary>
+    /// <summary>Where the player stands to clean, from the bench's middle: the pad in front of the bench, which
+    /// is the table's volume.</summary>
     public static readonly Vector3 CleaningPadOffset = new(0f, 0f, -2.5f);
 
     /// <summary>The cleaning table on the other side of the entrance from the desk: a workbench with a
@@ -26,7 +26,6 @@ public static partial class MuseumScene
         var root = b.Group("CleaningTable", null, CleaningTable + new Vector3(0f, FloorTop, 0f));
         var t = root.Transform;
         var table = root.AddComponent<Table>();
-        root.AddTrigger(new Vector3(0f, 1f, -1.55f), new Vector3(4.4f, 2f, 2.3f));
 
         b.Block("BenchTop", t, new Vector3(0f, BenchTop - 0.12f, 0f), new Vector3(3.4f, 0.12f, 1.9f), p.Wood);
         b.Block("Shelf", t, new Vector3(0f, 0.25f, 0f), new Vector3(3.1f, 0.08f, 1.6f), p.WoodDark);
@@ -51,7 +50,7 @@ public static partial class MuseumScene
             b.Box("BrushHandle", t, at, new Vector3(0.05f, 0.4f, 0.05f), p.Wood).Turned((k - 1) * 10f, 0f, (k - 1) * -12f);
             b.Box("Bristles", t, at + new Vector3(0f, 0.24f, 0f), new Vector3(0.1f, 0.12f, 0.08f), p.Hat).Turned((k - 1) * 10f, 0f, (k - 1) * -12f);
         }
-        Outline(b, t, CleaningPadOffset + new Vector3(0f, 0.004f, 0f), 2.6f, 1.2f, 0.14f, 0.03f, p.Paint);
+        ZoneSquare(b, root, t, CleaningPadOffset + new Vector3(0f, 0.004f, 0f), 2.6f, 1.2f, 0.14f, p.Paint);
         b.Label("TableSign", t, new Vector3(0f, 2.4f, 0.4f), "CLEANING", 0.42f, Color.White).OutlineColor = Palette.WoodDarkColor;
 
         var itemParent = b.Group("ItemParent", t, new Vector3(0f, BenchTop + 0.08f, 0f));

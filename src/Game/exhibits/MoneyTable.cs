@@ -4,8 +4,9 @@ using TamberTemplate;
 
 /// <summary>
 /// An exhibit stand. For sale it shows its price and is bought, whole price at once, by a player standing in
-/// its volume with enough money; bought, it holds a display slot, and the bills visitors leave pile up on it
-/// until the player, standing at it, takes them one by one.
+/// its volume with enough money; bought, it holds a display slot that takes the stand's find from a player
+/// standing in the same volume, and the bills visitors leave pile up on it until the player, standing at it,
+/// takes them one by one.
 /// </summary>
 public class MoneyTable : Component
 {
@@ -86,6 +87,7 @@ public class MoneyTable : Component
             }
             return;
         }
+        if (other.GetComponentInParent<PlayerParent>() is { } player) ItemShow?.Place(player);
         // Nothing starts at an empty pile; once going, the hand-over waits for more bills while the player stays.
         if (_PlayerHere || Moneys.Count == 0) return;
         _PlayerHere = true;
