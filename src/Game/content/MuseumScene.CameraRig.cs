@@ -24,7 +24,8 @@ public static partial class MuseumScene
     /// <summary>
     /// The camera rig: a root that follows the player's feet, an arm that holds the view's offset and angle,
     /// and the main camera at the arm's origin with no turn of its own (the cleaning table takes it away and
-    /// brings it back to exactly that pose). The camera's first child is the reveal spot.
+    /// brings it back to exactly that pose). The camera's first child is the reveal spot. While the camera is
+    /// on the rig, whatever stands between it and the player fades to see-through.
     /// </summary>
     private static void BuildCameraRig(SceneBuilder b, MuseumSceneContext scene)
     {
@@ -42,5 +43,7 @@ public static partial class MuseumScene
         view.AddComponent<CameraManager>();
         scene.Camera = camera;
         scene.CameraFollow = rig.AddComponent<CameraFollow>();
+        // Walls, trees and trucks between the camera and the player fade while they are in the way.
+        scene.SeeThrough = rig.AddComponent<SeeThroughOccluders>();
     }
 }
