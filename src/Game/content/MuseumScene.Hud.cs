@@ -23,7 +23,8 @@ public static partial class MuseumScene
 
     /// <summary>
     /// The screen layer: one canvas holding, back to front, the game, main, tutorial and end panels and the
-    /// settings fold-out, then the floating joystick, and above them all the pause menu on a canvas of its own.
+    /// settings fold-out, then the floating joystick, above them the pause menu on a canvas of its own, and on
+    /// top the sign that the game is paused while its window is in the background.
     /// The UI manager is added before the tutorial overlay on purpose: the manager hides the tutorial panel
     /// when it starts, and the overlay shows it when it starts, so the overlay must start after it (starts run
     /// in the order components were added).
@@ -44,7 +45,8 @@ public static partial class MuseumScene
         ui.tutorialPanel = BuildTutorialPanel(e, root);
         ui.endPanel = BuildEndPanel(e, root);
         var settings = BuildSettings(e, root);
-        BuildPauseMenu(e, settings);
+        ui.gamePanel.restartQuestion = BuildPauseMenu(e, settings);
+        BuildPausedSign(e);
         scene.UiControl = control;
 
         var joystick = e.CreateObject("Joystick").AddComponent<Joystick>();
