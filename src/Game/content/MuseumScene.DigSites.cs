@@ -81,7 +81,9 @@ public static partial class MuseumScene
         // A rope between the stakes marks the plot the keeper digs from.
         var dig = b.Group("DigVolume", bought, Vector3.Zero);
         ZoneSquare(b, dig, bought, new Vector3(0f, 0.02f, 0f), DigPlotSize, DigPlotSize, 0.1f, p.Paint);
-        dig.AddComponent<DigArea>().archeologyArea = area;
+        var digArea = dig.AddComponent<DigArea>();
+        digArea.archeologyArea = area;
+        DigRing(b, root, area, digArea);
         var truck = BuildTruck(b, bought, plan.Truck - plan.Plot);
         area.TruckSMR = truck.GetComponentInChildren<SkinnedMeshRenderer>(includeInactive: true);
         truck.AddComponent<Truck>().xStart = plan.LaneX;
@@ -100,6 +102,30 @@ public static partial class MuseumScene
             b.Box("Rung", ladder, new Vector3(0f, -0.8f + k * 0.4f, 0f), new Vector3(0.56f, 0.05f, 0.06f), p.Wood);
 
         return area;
+    }
+
+    // Ten marks in a ring, shown over the keeper's head while it digs.
+    private const int RingMarks = 10;
+
+    private static void DigRing(SceneBuilder b, GameObject site, ArcheologyArea area, DigArea volume)
+    {
+        var ring = site.AddComponent<DigProgressRing>();
+        ring.Site = area;
+        ring.Volume = volume;
+        var shown = b.Group("DigRing", site.Transform, Vector3.Zero).Hidden();
+        ring.Ring = shown;
+        ring.Lit = b.Palette.ProgressLit;
+        ring.Dim = b.Palette.ProgressDim;
+        const float step = 360f / RingMarks, gap = 4f;
+        for (int i = 0; i < RingMarks; i++)
+        {
+            // Each mark is drawn about its own middle, so that its pop swells it where it is.
+            float middle = (i + 0.5f) * step * MathUtil.Deg2Rad;
+            var at = new Vector3(MathF.Sin(middle), MathF.Cos(middle), 0f) * 0.63f;
+            var piece = ProceduralMeshes.RingPiece(0.46f, 0.8f, i * step + gap * 0.5f, (i + 1) * step - gap * 0.5f, Color.White);
+            foreach (ref var v in piece.Vertices.AsSpan()) v -= at;
+            ring.Marks.Add(b.MeshObject("DigMark", shown.Transform, at, piece, ring.Dim).GetComponent<MeshRenderer>()!);
+        }
     }
 
     // Boards round the pit's mouth and a solid block over it: the player digs from the edge, never falls in.

@@ -26,6 +26,24 @@ public static partial class MuseumScene
         for (int i = 0; i < Stands.Length; i++) scene.Stands.Add(BuildStand(b, exhibits.Transform, i));
     }
 
+    /// <summary>Confetti in the museum's colours, thrown up and drifting down; only when told.</summary>
+    private static ParticleEffect Confetti(SceneBuilder b, Transform parent, Vector3 at)
+    {
+        var fx = b.Group("Confetti", parent, at).AddComponent<ParticleEffect>();
+        fx.Looping = false;
+        fx.PlayOnAwake = false;
+        fx.MaxParticles = 80;
+        fx.StartLifetime = new MinMax(1.4f, 2.2f);
+        fx.StartSpeed = new MinMax(4.5f, 7.5f);
+        fx.StartSize = new MinMax(0.22f, 0.34f);
+        fx.StartColors = [Palette.GoldColor, Palette.AccentTealColor, Palette.AccentRedColor, Palette.LeafColor, Color.White];
+        fx.SpreadAngle = 70f;
+        fx.ShapeRadius = 0.3f;
+        fx.Gravity = new Vector3(0f, -5f, 0f);
+        fx.Drag = 0.9f;
+        return fx;
+    }
+
     private static MoneyTable BuildStand(SceneBuilder b, Transform parent, int index)
     {
         var p = b.Palette;
@@ -80,6 +98,7 @@ public static partial class MuseumScene
         var seat = b.Group("GlassSeat", bought, new Vector3(0f, PedestalTop, 0f));
         var glass = b.Group("Glass", seat.Transform, new Vector3(0f, 1.2f, 0f)).Hidden();
         table.Glass = glass.Transform;
+        table.Confetti = Confetti(b, bought, new Vector3(0f, PedestalTop + 2.1f, 0f));
         b.Box("GlassCase", glass.Transform, new Vector3(0f, 0.9f, 0f), new Vector3(1.6f, 1.8f, 1.6f), p.Glass).NoShadows();
         // A thin gold frame round the top edge leaves the top see-through for the camera above.
         Outline(b, glass.Transform, new Vector3(0f, 1.8f, 0f), 1.66f, 1.66f, 0.08f, 0.08f, p.Gold);

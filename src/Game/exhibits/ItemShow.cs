@@ -4,8 +4,8 @@ using TamberTemplate;
 
 /// <summary>
 /// The display slot of an exhibit stand. The player sets the stand's own find on it, clean, by standing on
-/// the stand's square (see <see cref="MoneyTable"/>): the glass drops over it, its name pops in and the ticket
-/// cap rises by one. Every visitor who comes to see it stops at the slot's volume, sometimes shows a balloon,
+/// the stand's square (see <see cref="MoneyTable"/>): the glass drops over it, its name pops in, the stand
+/// celebrates and the ticket cap rises by one. Every visitor who comes to see it stops at the slot's volume, sometimes shows a balloon,
 /// and leaves two bills on the stand two seconds apart.
 /// At load it restores its find without a flight.
 /// </summary>
@@ -60,6 +60,7 @@ public class ItemShow : Component
         {
             MoneyTable?.GlassAnimation();
             SoundEffects.Play(Engine, SoundNames.Glass);
+            MoneyTable?.Celebrate();
         });
 
         player.FoundItem = null;

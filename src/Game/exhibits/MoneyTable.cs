@@ -20,6 +20,11 @@ public class MoneyTable : Component
     public const float HandOverSeconds = 0.05f;
     public const float GlassSeconds = 0.25f;
 
+    /// <summary>The pop of a stand filled: it swells this much and back in twice this.</summary>
+    public const float CelebrateScale = 1.12f;
+    public const float CelebrateSeconds = 0.15f;
+    private const int ConfettiPieces = 70;
+
     private const float HopHeight = 2f;
 
     public ItemShow? ItemShow;
@@ -32,6 +37,9 @@ public class MoneyTable : Component
     public GameObject? NextArea;
     public GameObject? NextShow;
     public GameObject? TMPName;
+
+    /// <summary>Thrown up over the glass when the stand is filled.</summary>
+    public ParticleEffect? Confetti;
     public float _time = 0.5f;
     private bool _PlayerHere;
     private bool _isBought;
@@ -62,6 +70,7 @@ public class MoneyTable : Component
     public void BuyArea()
     {
         GameController.Instance?.IncrementMoneyCount(-Cost);
+        MoneyPopups.Show(Engine, CostTMP?.Transform.Position ?? Transform.Position, -Cost, this);
         Cost = 0;
         _isBought = true;
         Buyable?.SetActive(false);
@@ -145,5 +154,14 @@ public class MoneyTable : Component
             glass.DOScale(1f, GlassSeconds).OnComplete(() =>
                 glass.DOLocalMove(System.Numerics.Vector3.Zero, GlassSeconds).SetEase(Ease.OutBounce));
         });
+    }
+
+    /// <summary>A stand filled: confetti over the glass, the stand pops and a cheer sounds.</summary>
+    public void Celebrate()
+    {
+        Confetti?.Emit(ConfettiPieces);
+        SoundEffects.Play(Engine, SoundNames.Celebrate);
+        GameHaptics.Pulse(Engine, HapticPulse.Medium);
+        Bought?.Transform.DOScale(CelebrateScale, CelebrateSeconds).SetLoops(2, LoopType.Yoyo);
     }
 }
