@@ -16,7 +16,7 @@ public static partial class MuseumScene
         var popups = root.AddComponent<MoneyPopups>();
         for (int i = 0; i < MoneyPopupLabels; i++)
         {
-            var label = b.Label("MoneyPopup", root.Transform, Vector3.Zero, "", 0.85f, Color.White);
+            var label = b.Label("MoneyPopup", root.Transform, Vector3.Zero, "", 1f, Color.White);
             label.OutlineColor = Palette.WoodDarkColor;
             label.Outline = 0.12f;
             label.GameObject.Hidden();

@@ -14,8 +14,9 @@ public static partial class MuseumScene
     public static readonly Vector3 CleaningViewOffset = new(0f, 2f, -1.25f);
 
     /// <summary>Where the player stands to clean, from the bench's middle: the pad in front of the bench, which
-    /// is the table's volume.</summary>
-    public static readonly Vector3 CleaningPadOffset = new(0f, 0f, -2.5f);
+    /// is the table's volume, a step back from it so that a player on its far edge stays out of the close-up
+    /// even in a window taller than wide.</summary>
+    public static readonly Vector3 CleaningPadOffset = new(0f, 0f, -3f);
 
     /// <summary>The cleaning table on the other side of the entrance from the desk: a workbench with a
     /// turntable for the find, a lamp and a pot of brushes, the close-up camera spot above it and the pad
@@ -56,6 +57,7 @@ public static partial class MuseumScene
         var itemParent = b.Group("ItemParent", t, new Vector3(0f, BenchTop + 0.08f, 0f));
         var view = b.Group("CameraParentClean", t, itemParent.Transform.LocalPosition + CleaningViewOffset);
         view.Transform.LocalRotation = MathUtil.LookRotation(-CleaningViewOffset);
+        view.AddComponent<CloseUpFraming>();
         scene.CleanerParticle = BrushFlecks(b, itemParent.Transform);
         table.CameraParentClean = view.Transform;
         table.ItemParent = itemParent.Transform;

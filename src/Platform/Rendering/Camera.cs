@@ -15,6 +15,9 @@ public sealed class Camera : Component
     /// shape: the height of the view opens up instead, so a window held upright shows the same places as a
     /// wide one. 0 keeps <see cref="FieldOfView"/> at every shape.</summary>
     public float KeepWidthBelowAspect;
+
+    /// <summary>The most the height of the view opens up to when it keeps the width; 0 for no bound.</summary>
+    public float MaxVerticalFieldOfView;
     public float NearClip = 0.3f;
     public float FarClip = 1000f;
     public Color BackgroundColor = new(0.55f, 0.75f, 0.95f, 1f);
@@ -29,7 +32,8 @@ public sealed class Camera : Component
     {
         if (!(KeepWidthBelowAspect > 0f) || !(aspect > 0f) || aspect >= KeepWidthBelowAspect) return FieldOfView;
         float halfWidth = MathF.Tan(FieldOfView * 0.5f * MathUtil.Deg2Rad) * KeepWidthBelowAspect;
-        return 2f * MathF.Atan(halfWidth / aspect) * MathUtil.Rad2Deg;
+        float opened = 2f * MathF.Atan(halfWidth / aspect) * MathUtil.Rad2Deg;
+        return MaxVerticalFieldOfView > 0f ? MathF.Max(FieldOfView, MathF.Min(opened, MaxVerticalFieldOfView)) : opened;
     }
 
     /// <summary>Tangent of half the vertical field of view on the present screen.</summary>

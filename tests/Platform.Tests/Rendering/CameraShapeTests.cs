@@ -33,6 +33,17 @@ public class CameraShapeTests
         Assert.Equal(vertical, camera.VerticalFieldOfViewAt(aspect), 0.05f);
     }
 
+    [Theory]
+    [InlineData(9f / 16f, 84f)]    // bounded
+    [InlineData(1f, 79.35f)]       // under the bound
+    [InlineData(Wide, 50f)]
+    public void A_bound_on_the_height_stops_it_opening_further(float aspect, float vertical)
+    {
+        var (_, camera, _) = Scene(Wide, new Vector2(1280, 720));
+        camera.MaxVerticalFieldOfView = 84f;
+        Assert.Equal(vertical, camera.VerticalFieldOfViewAt(aspect), 0.05f);
+    }
+
     [Fact]
     public void Without_a_shape_to_keep_the_view_is_as_authored_at_every_shape()
     {
