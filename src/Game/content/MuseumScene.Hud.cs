@@ -32,10 +32,7 @@ public static partial class MuseumScene
     internal static void Hud(MuseumSceneContext scene)
     {
         var e = scene.Engine;
-        var canvasObject = e.CreateObject("Hud");
-        var canvas = canvasObject.AddComponent<UiCanvas>();
-        canvas.ReferenceResolution = HudReference;
-        canvas.MatchWidthOrHeight = 0.5f;
+        var canvasObject = HudCanvas(e, "Hud");
         var ui = canvasObject.AddComponent<UIManager>();
         var control = canvasObject.AddComponent<UiControl>();
         var root = canvasObject.Transform;
@@ -187,6 +184,17 @@ public static partial class MuseumScene
     }
 
     // ---- building blocks -----------------------------------------------------------------------------------
+
+    /// <summary>A canvas laid out for <see cref="HudReference"/>, drawn at <paramref name="sortOrder"/> among the others.</summary>
+    private static GameObject HudCanvas(Engine e, string name, int sortOrder = 0)
+    {
+        var canvasObject = e.CreateObject(name);
+        var canvas = canvasObject.AddComponent<UiCanvas>();
+        canvas.ReferenceResolution = HudReference;
+        canvas.MatchWidthOrHeight = 0.5f;
+        canvas.SortOrder = sortOrder;
+        return canvasObject;
+    }
 
     /// <summary>A press plays its sound, then does its job.</summary>
     private static void Bind(Engine e, UiButton button, Action? press, string sound)

@@ -37,11 +37,7 @@ public static partial class MuseumScene
     /// </summary>
     internal static PauseMenu BuildPauseMenu(Engine e, SettingsPanel settingsPanel)
     {
-        var canvasObject = e.CreateObject("PauseMenu");
-        var canvas = canvasObject.AddComponent<UiCanvas>();
-        canvas.ReferenceResolution = HudReference;
-        canvas.MatchWidthOrHeight = 0.5f;
-        canvas.SortOrder = PauseMenuSortOrder;
+        var canvasObject = HudCanvas(e, "PauseMenu", PauseMenuSortOrder);
         var menu = canvasObject.AddComponent<PauseMenu>();
         menu.settingsPanel = settingsPanel;
 
@@ -118,11 +114,7 @@ public static partial class MuseumScene
     /// <summary>The dimmed "PAUSED" over the frozen game while its window is in the background.</summary>
     internal static PausedSign BuildPausedSign(Engine e)
     {
-        var canvasObject = e.CreateObject("PausedSign");
-        var canvas = canvasObject.AddComponent<UiCanvas>();
-        canvas.ReferenceResolution = HudReference;
-        canvas.MatchWidthOrHeight = 0.5f;
-        canvas.SortOrder = PausedSignSortOrder;
+        var canvasObject = HudCanvas(e, "PausedSign", PausedSignSortOrder);
         var sign = canvasObject.AddComponent<PausedSign>();
         var shown = e.CreateObject("PausedSignShown", canvasObject.Transform);
         shown.AddComponent<UiRect>().Stretch();

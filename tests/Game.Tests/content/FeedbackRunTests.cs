@@ -11,8 +11,7 @@ public class FeedbackRunTests
 {
     private static MuseumPlayer Museum(Action<MemoryKeyValueStore>? store = null)
     {
-        var s = new MemoryKeyValueStore();
-        s.SetInt("tutorial", 10);
+        var s = new MemoryKeyValueStore().TourDone();
         store?.Invoke(s);
         s.Flush();
         var p = new MuseumPlayer(s).StartPlay();
@@ -38,13 +37,7 @@ public class FeedbackRunTests
         var p = Museum(s =>
         {
             // Three finds on show: the printer hands out three tickets at a time.
-            for (int i = 0; moving == Moving.PrintingThreeTickets && i < 3; i++)
-            {
-                s.SetInt($"showarea{i}", 0);
-                s.SetInt($"showareafilled{i}", 1);
-                s.SetInt($"archeologyarea{i}", 0);
-                s.SetInt($"archeologyareapercentage{i}", 100);
-            }
+            for (int i = 0; moving == Moving.PrintingThreeTickets && i < 3; i++) s.OnShow(i);
         });
         int money = p.Controller.MoneyCount;
         Vector3 where;
@@ -90,9 +83,7 @@ public class FeedbackRunTests
     public void A_stand_filled_throws_confetti_pops_and_cheers()
     {
         var audio = new RecordingAudioBackend();
-        var store = new MemoryKeyValueStore();
-        store.SetInt("tutorial", 10);
-        store.SetInt("showarea0", 0);
+        var store = new MemoryKeyValueStore().TourDone().StandBought(0);
         store.Flush();
         var p = new MuseumPlayer(store, audio).StartPlay();
         p.Run(1f);
@@ -119,7 +110,7 @@ public class FeedbackRunTests
     [Fact]
     public void A_ring_over_the_digging_keeper_lights_a_mark_a_stroke_and_goes_when_the_site_is_dug_out()
     {
-        var p = Museum(s => s.SetInt("archeologyarea0", 0));
+        var p = Museum(s => s.SiteBought(0));
         var site = p.Site(0);
         var ring = site.GetComponent<DigProgressRing>()!;
         using (p.Engine.Enter()) p.Engine.FindObjectOfType<Shovel>()!.UseShovel();

@@ -78,11 +78,10 @@ public class WorldZoneTests
     /// the zone's square is painted under; and whether the zone has acted.</summary>
     private static (MuseumPlayer p, string drawing, Func<bool> acted) Ready(Zone zone)
     {
-        var store = new MemoryKeyValueStore();
-        store.SetInt("tutorial", 10);
-        if (zone is Zone.Printer) { store.SetInt("showarea0", 0); store.SetInt("showareafilled0", 1); store.SetInt("archeologyarea0", 0); store.SetInt("archeologyareapercentage0", 100); }
-        if (zone is Zone.StandTakingItsFind or Zone.StandHandingOverBills) store.SetInt("showarea0", 0);
-        if (zone is Zone.DigSiteDug) store.SetInt("archeologyarea0", 0);
+        var store = new MemoryKeyValueStore().TourDone();
+        if (zone is Zone.Printer) store.OnShow(0);
+        if (zone is Zone.StandTakingItsFind or Zone.StandHandingOverBills) store.StandBought(0);
+        if (zone is Zone.DigSiteDug) store.SiteBought(0);
         store.Flush();
         var p = new MuseumPlayer(store).StartPlay();
         p.Run(1f); // bought stands and sites pop up at load

@@ -10,15 +10,10 @@ public class MuseumCompleteTests
 {
     private static MemoryKeyValueStore NineOnShow()
     {
-        var store = new MemoryKeyValueStore();
-        for (int i = 0; i < 10; i++)
-        {
-            store.SetInt($"showarea{i}", 0);
-            store.SetInt($"archeologyarea{i}", 0);
-            store.SetInt($"archeologyareapercentage{i}", 100);
-            if (i < 9) store.SetInt($"showareafilled{i}", 1);
-        }
-        store.SetInt("tutorial", 10);
+        // The tenth site dug out too: its find waits to be cleaned and shown.
+        var store = new MemoryKeyValueStore().TourDone().StandBought(9).SiteBought(9);
+        store.SetInt("archeologyareapercentage9", 100);
+        for (int i = 0; i < 9; i++) store.OnShow(i);
         store.Flush();
         return store;
     }
