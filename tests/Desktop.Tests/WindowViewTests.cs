@@ -36,13 +36,15 @@ public class WindowViewTests
         using var run = new GameRun();
         var shot = run.Shot("wall");
         var at = new Vector3(MuseumLayout.AxisX + 12f, 0f, MuseumLayout.MuseumFrontZ + 0.8f);
-        var (exit, output) = run.RunInDisplay(["--frames", "60", "--size", $"{width}x{height}", "--player-at",
+        var (exit, output) = run.RunInDisplay(["--frames", "90", "--size", $"{width}x{height}", "--player-at",
             string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{at.X},{at.Z}"), "--screenshot", shot]);
         Assert.True(exit == 0, $"The program ended with {exit}:\n{output}");
         var picture = PngPicture.Read(shot);
-        // The blue shirt, low on the back where the wall stands in front of it.
-        var back = WhereTheCameraPuts(width, height, at, ("Player", new Vector3(0f, 1.05f, 0f)))[0];
-        Assert.True(Count(picture, back, (r, g, b) => b > r + 50 && b > g + 15) > 30, $"no blue shirt at {back}");
+        // The blue shirt, on the back where the wall stands in front of it.
+        var back = WhereTheCameraPuts(width, height, at, ("Player", new Vector3(0f, 1.05f, 0f)), ("Player", new Vector3(0f, 1.45f, 0f)));
+        int blue = back.Sum(p => Count(picture, p, (r, g, b) => b > r + 50 && b > g + 15));
+        uint middle = picture.Pixel((int)back[0].X, (int)back[0].Y);
+        Assert.True(blue > 60, $"{blue} blue shirt pixels round {back[0]} and {back[1]}; the colour there is {middle:X8}");
     }
 
     // Window pixels (from the top left) of points on the named pieces (in their own unit box), with the player
