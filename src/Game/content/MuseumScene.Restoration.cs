@@ -52,7 +52,8 @@ public static partial class MuseumScene
             b.Box("Bristles", t, at + new Vector3(0f, 0.24f, 0f), new Vector3(0.1f, 0.12f, 0.08f), p.Hat).Turned((k - 1) * 10f, 0f, (k - 1) * -12f);
         }
         ZoneSquare(b, root, t, CleaningPadOffset + new Vector3(0f, 0.004f, 0f), 2.6f, 1.2f, 0.14f, p.Paint);
-        b.Label("TableSign", t, new Vector3(0f, 2.4f, 0.4f), "CLEANING", 0.42f, Color.White).OutlineColor = Palette.WoodDarkColor;
+        // High enough to stay above the close-up, even in a window taller than wide.
+        b.Label("TableSign", t, new Vector3(0f, 2.9f, 0.4f), "CLEANING", 0.42f, Color.White).OutlineColor = Palette.WoodDarkColor;
 
         var itemParent = b.Group("ItemParent", t, new Vector3(0f, BenchTop + 0.08f, 0f));
         var view = b.Group("CameraParentClean", t, itemParent.Transform.LocalPosition + CleaningViewOffset);

@@ -48,6 +48,7 @@ public class WorldViewTests
         foreach (var corner in new[] { new Vector3(-0.4f, 0f, -0.4f), new Vector3(0.4f, 0.8f, 0.4f), new Vector3(0.4f, 0f, -0.4f), new Vector3(-0.4f, 0.8f, 0.4f) })
             Assert.True(OnScreen(item + corner), $"find corner {corner}");
         Assert.True(OnScreen(_w.Named("TableBrush").Transform.Position), "the brush at rest");
+        Assert.False(OnScreen(_w.Named("TableSign").Transform.Position), "the table's sign, drawn over everything");
 
         // Anywhere the keeper's body reaches over the pad, short of the bench.
         var (min, max) = _w.Named("CleaningTable").GetComponent<BoxCollider>()!.Bounds;
