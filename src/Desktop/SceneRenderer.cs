@@ -8,7 +8,8 @@ namespace Desktop;
 
 /// <summary>
 /// Draws the live scene from its main camera: the sun's shadows first (see <see cref="SunShadows"/>), then the
-/// opaque objects, then the transparent ones far to near. Opaque objects that share a mesh and textures go in
+/// opaque objects, then the solids faded to see-through (each pixel showing only the nearest of them), then
+/// the transparent ones far to near. Opaque objects that share a mesh and textures go in
 /// one instanced draw. Round shapes are drawn with fewer segments the smaller they look. Built-in shapes are
 /// culled on their back faces; scene meshes are drawn from both sides, lit on the side that faces the camera.
 /// </summary>
@@ -29,8 +30,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly DrawGroupTable _groups = new();
     private readonly DrawList _opaque = new();
     private readonly DrawList _transparent = new();
+    private readonly DrawList _faded = new();
     private readonly IndexList _seen = new();
     private readonly IndexList _seenTransparent = new();
+    private readonly IndexList _seenFaded = new();
     private readonly IndexList _still = new();
     private readonly IndexList _moving = new();
     private readonly List<CasterRun> _stillRuns = new();
@@ -99,11 +102,12 @@ public sealed class SceneRenderer : IDisposable
 
         var t = camera.Transform;
         var rotation = t.Rotation;
+        float aspect = width / (float)height, fieldOfView = camera.VerticalFieldOfViewAt(aspect);
         var matrices = new CameraMatrices(t.Position + Vector3.Transform(cameraNudge, rotation), rotation,
-            camera.FieldOfView, width / (float)height, camera.NearClip, camera.FarClip);
+            fieldOfView, aspect, camera.NearClip, camera.FarClip);
         ViewCamera = camera;
         View = matrices;
-        _pixelsPerUnit = height / (2f * MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad));
+        _pixelsPerUnit = height / (2f * MathF.Tan(fieldOfView * 0.5f * MathUtil.Deg2Rad));
         Raylib.ClearBackground(camera.BackgroundColor.ToRaylib());
 
         var light = SceneLight(engine);
@@ -137,6 +141,12 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableTexture(_sun.DepthTexture);
 
         DrawRuns(_opaque, _seen, reorder: true);
+        // Faded solids as one see-through layer: their depth first, then only their nearest surface blends,
+        // so a wall with a picture on it shows what is behind it as well as a bare wall does.
+        Rlgl.ColorMask(false, false, false, false);
+        DrawRuns(_faded, _seenFaded, reorder: true);
+        Rlgl.ColorMask(true, true, true, true);
+        DrawRuns(_faded, _seenFaded, reorder: true);
         Rlgl.DisableDepthMask();
         DrawRuns(_transparent, _seenTransparent, reorder: false);
         Rlgl.EnableDepthMask();
@@ -163,8 +173,10 @@ public sealed class SceneRenderer : IDisposable
     {
         _opaque.KeepRoom(objects);
         _transparent.KeepRoom();
+        _faded.KeepRoom();
         _seen.KeepRoom(objects);
         _seenTransparent.KeepRoom();
+        _seenFaded.KeepRoom();
         _still.KeepRoom(objects);
         _moving.KeepRoom(objects);
         _instances.KeepRoom(objects);
@@ -187,8 +199,10 @@ public sealed class SceneRenderer : IDisposable
     {
         _opaque.Clear();
         _transparent.Clear();
+        _faded.Clear();
         _seen.Clear();
         _seenTransparent.Clear();
+        _seenFaded.Clear();
         _effects.Clear();
         foreach (var component in new LiveComponents(engine))
         {
@@ -211,9 +225,12 @@ public sealed class SceneRenderer : IDisposable
         var place = _placements.Get(renderer, mesh);
         if (!place.Invertible) return; // squashed flat to nothing
         var material = renderer.SharedMaterial ?? DefaultMaterial;
-        if (material.Transparent && material.Color.A <= 0f) return; // blends in as nothing
+        // A solid faded to see-through (something in front of the player) keeps casting its shadow.
+        bool faded = renderer.Opacity < 1f && !material.Transparent;
+        var color = faded ? material.Color.WithAlpha(material.Color.A * MathF.Max(0f, renderer.Opacity)) : material.Color;
+        if (material.Transparent && color.A <= 0f) return; // blends in as nothing
         ref readonly var bounds = ref place.Bounds;
-        bool seen = _view.Overlaps(bounds);
+        bool seen = _view.Overlaps(bounds) && color.A > 0f;
         bool castsShadow = renderer.CastShadows && !material.Transparent;
         // Neither seen nor casting a shadow that could be: nothing more to work out.
         if (!seen && !(castsShadow && _shadows && _box.Overlaps(bounds))) return;
@@ -224,20 +241,31 @@ public sealed class SceneRenderer : IDisposable
         var drawn = round == PrimitiveShape.None ? mesh
             : _meshes.Primitive(round, RoundDetail.StepFor(place.MaxScale * _pixelsPerUnit / MathF.Max(depth, nearClip))) ?? mesh;
         bool twoSided = renderer.Mesh is not null;
-        var list = material.Transparent ? _transparent : _opaque;
+        var group = material.Textures.Count == 0 ? PlainGroup(place, drawn, twoSided) : TexturedGroup(material, drawn, twoSided);
+        var data = InstanceData.From(world, place.Normal, color, material.Emission, material.Unlit);
+        // The faded solid's shadow: an opaque draw that is only ever a caster.
+        if (faded && castsShadow) Put(_opaque, drawn, round, group, castsShadow: true, depth, place, data);
+        var list = faded ? _faded : material.Transparent ? _transparent : _opaque;
+        int index = Put(list, drawn, round, group, castsShadow && list == _opaque, depth, place, data);
+        if (!seen) return;
+        if (list == _transparent) _seenTransparent.Add(index, list[index].FarFirstKey());
+        else (faded ? _seenFaded : _seen).Add(index, list[index].GroupKey());
+        _lowestSeen = MathF.Min(_lowestSeen, bounds.Center.Y - bounds.Extents.Y);
+    }
+
+    private static int Put(DrawList list, GpuMesh drawn, PrimitiveShape round, DrawGroup group, bool castsShadow, float depth,
+        PlacementCache.Placement place, in InstanceData data)
+    {
         int index = list.Count;
         ref var item = ref list.Add();
         item.Mesh = drawn;
         item.Round = round;
-        item.Group = material.Textures.Count == 0 ? PlainGroup(place, drawn, twoSided) : TexturedGroup(material, drawn, twoSided);
+        item.Group = group;
         item.CastsShadow = castsShadow;
         item.Depth = depth;
         item.Place = place;
-        item.Data = InstanceData.From(world, place.Normal, material.Color, material.Emission, material.Unlit);
-        if (!seen) return;
-        if (material.Transparent) _seenTransparent.Add(index, item.FarFirstKey());
-        else _seen.Add(index, item.GroupKey());
-        _lowestSeen = MathF.Min(_lowestSeen, bounds.Center.Y - bounds.Extents.Y);
+        item.Data = data;
+        return index;
     }
 
     /// <summary>The group of an untextured renderer, kept with its placement while it draws the same mesh.</summary>
@@ -338,6 +366,7 @@ public sealed class SceneRenderer : IDisposable
             LayOutCasters(_moving, _movingRuns);
         }
         Place(_opaque, _seen);
+        Place(_faded, _seenFaded);
         Place(_transparent, _seenTransparent);
         _instances.Upload();
     }

@@ -31,7 +31,7 @@ public sealed class WorldTextRenderer(TextPainter text)
         }
         _order.Sort(FarFirst);
 
-        float tan = MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        float tan = MathF.Tan(camera.VerticalFieldOfViewAt(width / (float)height) * 0.5f * MathUtil.Deg2Rad);
         foreach (var (depth, label) in _order)
         {
             var color = label.Color.ToRaylib();

@@ -103,6 +103,7 @@ public static class GameSounds
             // Exhibits: a warm chord and glass.
             new(N.Exhibit, Level(Notes(N.Exhibit, Waveform.Triangle, 0.04f, 1f, 261.63f, 329.63f, 392f, 523.25f)), 0.6f, Voices: 1),
             new(N.Glass, Level(Glass()), 0.5f),
+            new(N.Celebrate, Level(Celebrate()), 0.6f, Voices: 1),
 
             // Piles and money: soft, and the piles climb along a run.
             new(N.BillHop, Level(AudioSynth.Arrange(N.BillHop,
@@ -206,6 +207,19 @@ public static class GameSounds
             parts.Add((grow + drop * landings[i], AudioSynth.Partials("clink", 2400f, 0.5f, 0.4f * gains[i],
                 [(1f, 1f, 0.5f), (2.32f, 0.5f, 0.3f), (3.7f, 0.3f, 0.2f)])));
         return AudioSynth.Arrange(SoundNames.Glass, [.. parts]);
+    }
+
+    // A cork's pop, then a sparkle of bells running up a major chord and a bright chord held under it.
+    private static AudioClip Celebrate()
+    {
+        float[] run = [1046.5f, 1318.5f, 1568f, 2093f, 2637f];
+        var parts = new List<(float, AudioClip)>
+        {
+            (0f, AudioSynth.Chirp("pop", 300f, 1400f, 0.06f, Waveform.Sine, 0.6f, new Envelope(0.002f, 0.03f, 0.2f, 0.02f))),
+            (0.05f, Chord("chord", Waveform.Triangle, 0.8f, 0.12f, 523.25f, 659.25f, 783.99f)),
+        };
+        for (int i = 0; i < run.Length; i++) parts.Add((0.06f + i * 0.06f, Bell("sparkle", run[i], 0.45f, 0.3f)));
+        return AudioSynth.Arrange(SoundNames.Celebrate, [.. parts]);
     }
 
     // Three quick ticks of the feed, a short whirr, and a ding as the ticket comes out.

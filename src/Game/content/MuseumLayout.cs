@@ -74,10 +74,10 @@ public static class MuseumLayout
     /// <summary>Where visitors stand to be served, in front of the counter.</summary>
     public static readonly Vector3 DeskVisitorSpot = At(9f, 12f);
 
-    public static readonly Vector3 TicketPrinter = At(16.5f, 9.5f);
+    public static readonly Vector3 TicketPrinter = At(16.5f, 10f);
 
     /// <summary>The cleaning table, on the other side of the entrance from the desk.</summary>
-    public static readonly Vector3 CleaningTable = At(-10f, 9f);
+    public static readonly Vector3 CleaningTable = At(-9f, 10.5f);
 
     // ---- the yard -------------------------------------------------------------------------------------------
 

@@ -50,7 +50,9 @@ public static partial class MuseumScene
 
         var buyable = b.Group("Buyable", t, Vector3.Zero).Transform;
         area.Buyable = buyable.GameObject;
-        Outline(b, buyable, new Vector3(0f, 0.02f, 0f), DigPlotSize, DigPlotSize, 0.2f, 0.03f, p.Sale);
+        var buy = b.Group("BuyVolume", buyable, Vector3.Zero);
+        ZoneSquare(b, buy, buyable, new Vector3(0f, 0.02f, 0f), DigPlotSize, DigPlotSize, 0.2f, p.Sale);
+        buy.AddComponent<ArcheologyAreaBuy>().ArcheologyArea = area;
         for (int x = -1; x <= 1; x += 2)
             for (int z = -1; z <= 1; z += 2)
                 b.Post("Stake", buyable, new Vector3(x * (DigPlotSize * 0.5f - 0.1f), 0f, z * (DigPlotSize * 0.5f - 0.1f)), 0.12f, 0.6f, p.WoodDark);
@@ -61,8 +63,6 @@ public static partial class MuseumScene
         price.OutlineColor = Palette.WoodDarkColor;
         area.CostTMP = price;
         PriceTag(b, buyable, price);
-        b.TriggerVolume("BuyVolume", buyable, new Vector3(0f, 1f, 0f), new Vector3(DigPlotSize - 0.4f, 2f, DigPlotSize - 0.4f))
-            .GameObject.AddComponent<ArcheologyAreaBuy>().ArcheologyArea = area;
 
         var bought = b.Group("Bought", t, Vector3.Zero).Hidden().Transform;
         area.Bought = bought.GameObject;
@@ -79,8 +79,12 @@ public static partial class MuseumScene
                 b.Post("StakeBand", bought, corner + new Vector3(0f, 0.55f, 0f), 0.12f, 0.18f, p.AccentRed);
             }
         b.Sphere("SpoilPile", bought, new Vector3(-2.2f, 0f, 2.1f), new Vector3(1.4f, 0.7f, 1.1f), p.Dirt);
-        b.TriggerVolume("DigVolume", bought, new Vector3(0f, 1f, 0f), new Vector3(DigPlotSize + 0.4f, 2f, DigPlotSize + 0.4f))
-            .GameObject.AddComponent<DigArea>().archeologyArea = area;
+        // A rope between the stakes marks the plot the keeper digs from.
+        var dig = b.Group("DigVolume", bought, Vector3.Zero);
+        ZoneSquare(b, dig, bought, new Vector3(0f, 0.02f, 0f), DigPlotSize, DigPlotSize, 0.1f, p.Paint);
+        var digArea = dig.AddComponent<DigArea>();
+        digArea.archeologyArea = area;
+        DigRing(b, root, area, digArea);
         var truck = BuildTruck(b, bought, plan.Truck - plan.Plot);
         area.TruckSMR = truck.GetComponentInChildren<SkinnedMeshRenderer>(includeInactive: true);
         truck.AddComponent<Truck>().xStart = plan.LaneX;
@@ -99,6 +103,30 @@ public static partial class MuseumScene
             b.Box("Rung", ladder, new Vector3(0f, -0.8f + k * 0.4f, 0f), new Vector3(0.56f, 0.05f, 0.06f), p.Wood);
 
         return area;
+    }
+
+    // Ten marks in a ring, shown over the keeper's head while it digs.
+    private const int RingMarks = 10;
+
+    private static void DigRing(SceneBuilder b, GameObject site, ArcheologyArea area, DigArea volume)
+    {
+        var ring = site.AddComponent<DigProgressRing>();
+        ring.Site = area;
+        ring.Volume = volume;
+        var shown = b.Group("DigRing", site.Transform, Vector3.Zero).Hidden();
+        ring.Ring = shown;
+        ring.Lit = b.Palette.ProgressLit;
+        ring.Dim = b.Palette.ProgressDim;
+        const float step = 360f / RingMarks, gap = 4f;
+        for (int i = 0; i < RingMarks; i++)
+        {
+            // Each mark is drawn about its own middle, so that its pop swells it where it is.
+            float middle = (i + 0.5f) * step * MathUtil.Deg2Rad;
+            var at = new Vector3(MathF.Sin(middle), MathF.Cos(middle), 0f) * 0.63f;
+            var piece = ProceduralMeshes.RingPiece(0.46f, 0.8f, i * step + gap * 0.5f, (i + 1) * step - gap * 0.5f, Color.White);
+            foreach (ref var v in piece.Vertices.AsSpan()) v -= at;
+            ring.Marks.Add(b.MeshObject("DigMark", shown.Transform, at, piece, ring.Dim).GetComponent<MeshRenderer>()!);
+        }
     }
 
     // Boards round the pit's mouth and a solid block over it: the player digs from the edge, never falls in.

@@ -23,7 +23,8 @@ public static partial class MuseumScene
 
     /// <summary>
     /// The screen layer: one canvas holding, back to front, the game, main, tutorial and end panels and the
-    /// settings fold-out, then the floating joystick, and above them all the pause menu on a canvas of its own.
+    /// settings fold-out, then the floating joystick, above them the pause menu on a canvas of its own, and on
+    /// top the sign that the game is paused while its window is in the background.
     /// The UI manager is added before the tutorial overlay on purpose: the manager hides the tutorial panel
     /// when it starts, and the overlay shows it when it starts, so the overlay must start after it (starts run
     /// in the order components were added).
@@ -31,10 +32,7 @@ public static partial class MuseumScene
     internal static void Hud(MuseumSceneContext scene)
     {
         var e = scene.Engine;
-        var canvasObject = e.CreateObject("Hud");
-        var canvas = canvasObject.AddComponent<UiCanvas>();
-        canvas.ReferenceResolution = HudReference;
-        canvas.MatchWidthOrHeight = 0.5f;
+        var canvasObject = HudCanvas(e, "Hud");
         var ui = canvasObject.AddComponent<UIManager>();
         var control = canvasObject.AddComponent<UiControl>();
         var root = canvasObject.Transform;
@@ -45,7 +43,8 @@ public static partial class MuseumScene
         ui.tutorialPanel = BuildTutorialPanel(e, root);
         ui.endPanel = BuildEndPanel(e, root);
         var settings = BuildSettings(e, root);
-        BuildPauseMenu(e, settings);
+        ui.gamePanel.restartQuestion = BuildPauseMenu(e, settings);
+        BuildPausedSign(e);
         scene.UiControl = control;
 
         var joystick = e.CreateObject("Joystick").AddComponent<Joystick>();
@@ -217,6 +216,17 @@ public static partial class MuseumScene
     }
 
     // ---- building blocks -----------------------------------------------------------------------------------
+
+    /// <summary>A canvas laid out for <see cref="HudReference"/>, drawn at <paramref name="sortOrder"/> among the others.</summary>
+    private static GameObject HudCanvas(Engine e, string name, int sortOrder = 0)
+    {
+        var canvasObject = e.CreateObject(name);
+        var canvas = canvasObject.AddComponent<UiCanvas>();
+        canvas.ReferenceResolution = HudReference;
+        canvas.MatchWidthOrHeight = 0.5f;
+        canvas.SortOrder = sortOrder;
+        return canvasObject;
+    }
 
     /// <summary>A press plays its sound, then does its job.</summary>
     private static void Bind(Engine e, UiButton button, Action? press, string sound)

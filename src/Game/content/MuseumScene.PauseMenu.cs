@@ -37,11 +37,7 @@ public static partial class MuseumScene
     /// </summary>
     internal static PauseMenu BuildPauseMenu(Engine e, SettingsPanel settingsPanel)
     {
-        var canvasObject = e.CreateObject("PauseMenu");
-        var canvas = canvasObject.AddComponent<UiCanvas>();
-        canvas.ReferenceResolution = HudReference;
-        canvas.MatchWidthOrHeight = 0.5f;
-        canvas.SortOrder = PauseMenuSortOrder;
+        var canvasObject = HudCanvas(e, "PauseMenu", PauseMenuSortOrder);
         var menu = canvasObject.AddComponent<PauseMenu>();
         menu.settingsPanel = settingsPanel;
 
@@ -61,7 +57,7 @@ public static partial class MuseumScene
         heading.OutlineColor = BlueEdge;
         menu.title = heading;
 
-        var main = MenuPage(e, node, "PausePage", "PAUSED");
+        var main = MenuPage(e, node, "PausePage", "PAUSED", ChooseHint);
         menu.main = main with
         {
             rows =
@@ -73,7 +69,7 @@ public static partial class MuseumScene
             ],
         };
 
-        var options = MenuPage(e, node, "PauseSettingsPage", "SETTINGS");
+        var options = MenuPage(e, node, "PauseSettingsPage", "SETTINGS", ChooseHint + "\nLeft and Right turn a volume down and up");
         menu.settings = options with
         {
             rows =
@@ -87,7 +83,7 @@ public static partial class MuseumScene
             ],
         };
 
-        var confirm = MenuPage(e, node, "PauseRestartPage", "RESTART?");
+        var confirm = MenuPage(e, node, "PauseRestartPage", "RESTART?", ChooseHint);
         var warning = Text(e, confirm.self!.Transform, "Warning", new Vector2(0.5f, 1f), new Vector2(0f, -MenuFirstRowTop - MenuRowHeight - MenuRowGap / 2f),
             new Vector2(MenuRowWidth + 60f, MenuRowHeight + 40f), 54f);
         warning.Text = "Progress since the last save\nwill be lost.";
@@ -102,18 +98,39 @@ public static partial class MuseumScene
             ],
         };
 
-        var hint = Text(e, node, "PauseHint", new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(MenuRowWidth + 60f, 50f), 38f);
-        hint.Text = "Arrows and Enter choose, Esc resumes";
+        // One line, or two on the settings page, centred in the strip below the buttons.
+        var hint = Text(e, node, "PauseHint", new Vector2(0.5f, 0f), new Vector2(0f, 62f), new Vector2(MenuRowWidth + 100f, 96f), 36f);
         hint.Bold = false;
         hint.Color = GamePictures.Ink with { A = 0.75f };
+        menu.hint = hint;
         return menu;
     }
 
-    private static PauseMenuPage MenuPage(Engine e, Transform card, string name, string title)
+    private const string ChooseHint = "Arrows and Enter choose, Esc resumes";
+
+    /// <summary>Over everything, the pause menu too.</summary>
+    public const int PausedSignSortOrder = PauseMenuSortOrder + 1;
+
+    /// <summary>The dimmed "PAUSED" over the frozen game while its window is in the background.</summary>
+    internal static PausedSign BuildPausedSign(Engine e)
+    {
+        var canvasObject = HudCanvas(e, "PausedSign", PausedSignSortOrder);
+        var sign = canvasObject.AddComponent<PausedSign>();
+        var shown = e.CreateObject("PausedSignShown", canvasObject.Transform);
+        shown.AddComponent<UiRect>().Stretch();
+        Image(e, shown.Transform, "PausedVeil", Vector2.Zero, Vector2.Zero, Vector2.Zero, Veil).Rect.Stretch();
+        var words = Text(e, shown.Transform, "PausedText", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 200f), 150f);
+        words.Text = "PAUSED";
+        words.OutlineWidth = 8f;
+        sign.sign = shown;
+        return sign;
+    }
+
+    private static PauseMenuPage MenuPage(Engine e, Transform card, string name, string title, string hint)
     {
         var page = e.CreateObject(name, card);
         page.AddComponent<UiRect>().Stretch();
-        return new PauseMenuPage { self = page, title = title };
+        return new PauseMenuPage { self = page, title = title, hint = hint };
     }
 
     /// <summary>A raised button in the column's <paramref name="slot"/> (0 at the top), with its ring behind it.</summary>

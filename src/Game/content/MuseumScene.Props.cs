@@ -98,6 +98,21 @@ public static partial class MuseumScene
             if (part.SharedMaterial == b.Palette.Sale) label.Drawing.Add(part);
     }
 
+    /// <summary>How high a zone's volume reaches over its square: above the keeper's head.</summary>
+    private const float ZoneHeight = 2f;
+
+    /// <summary>A square painted on the ground where the keeper acts (see <see cref="Outline"/>), and on
+    /// <paramref name="hearer"/> the volume that hears the keeper there: exactly the painted square, so the
+    /// keeper acts as soon as its body reaches over the paint and never beside it.</summary>
+    private static BoxCollider ZoneSquare(SceneBuilder b, GameObject hearer, Transform drawnIn, Vector3 center, float width, float depth,
+        float bar, Material paint)
+    {
+        Outline(b, drawnIn, center, width, depth, bar, 0.03f, paint);
+        var ground = drawnIn.TransformPoint(center);
+        var middle = hearer.Transform.InverseTransformPoint(ground + new Vector3(0f, ZoneHeight * 0.5f, 0f));
+        return hearer.AddTrigger(middle, new Vector3(width, ZoneHeight, depth));
+    }
+
     /// <summary>A rectangular border of four thin bars lying on the ground (sale plots, markings).</summary>
     private static void Outline(SceneBuilder b, Transform parent, Vector3 center, float width, float depth, float bar, float height, Material material)
     {

@@ -13,9 +13,10 @@ public static partial class MuseumScene
     /// player's own head never gets into the picture.</summary>
     public static readonly Vector3 CleaningViewOffset = new(0f, 2f, -1.25f);
 
-    /// <summary>Where the player stands to clean, from the bench's middle: the pad at the edge of the
-    /// table's volume, which reaches only over the player's side of the bench.</summary>
-    public static readonly Vector3 CleaningPadOffset = new(0f, 0f, -2.5f);
+    /// <summary>Where the player stands to clean, from the bench's middle: the pad in front of the bench, which
+    /// is the table's volume, a step back from it so that a player on its far edge stays out of the close-up
+    /// even in a window taller than wide.</summary>
+    public static readonly Vector3 CleaningPadOffset = new(0f, 0f, -3f);
 
     /// <summary>The cleaning table on the other side of the entrance from the desk: a workbench with a
     /// turntable for the find, a lamp and a pot of brushes, the close-up camera spot above it and the pad
@@ -26,7 +27,6 @@ public static partial class MuseumScene
         var root = b.Group("CleaningTable", null, CleaningTable + new Vector3(0f, FloorTop, 0f));
         var t = root.Transform;
         var table = root.AddComponent<Table>();
-        root.AddTrigger(new Vector3(0f, 1f, -1.55f), new Vector3(4.4f, 2f, 2.3f));
 
         b.Block("BenchTop", t, new Vector3(0f, BenchTop - 0.12f, 0f), new Vector3(3.4f, 0.12f, 1.9f), p.Wood);
         b.Block("Shelf", t, new Vector3(0f, 0.25f, 0f), new Vector3(3.1f, 0.08f, 1.6f), p.WoodDark);
@@ -51,12 +51,14 @@ public static partial class MuseumScene
             b.Box("BrushHandle", t, at, new Vector3(0.05f, 0.4f, 0.05f), p.Wood).Turned((k - 1) * 10f, 0f, (k - 1) * -12f);
             b.Box("Bristles", t, at + new Vector3(0f, 0.24f, 0f), new Vector3(0.1f, 0.12f, 0.08f), p.Hat).Turned((k - 1) * 10f, 0f, (k - 1) * -12f);
         }
-        Outline(b, t, CleaningPadOffset + new Vector3(0f, 0.004f, 0f), 2.6f, 1.2f, 0.14f, 0.03f, p.Paint);
-        b.Label("TableSign", t, new Vector3(0f, 2.4f, 0.4f), "CLEANING", 0.42f, Color.White).OutlineColor = Palette.WoodDarkColor;
+        ZoneSquare(b, root, t, CleaningPadOffset + new Vector3(0f, 0.004f, 0f), 2.6f, 1.2f, 0.14f, p.Paint);
+        // High enough to stay above the close-up, even in a window taller than wide.
+        b.Label("TableSign", t, new Vector3(0f, 2.9f, 0.4f), "CLEANING", 0.42f, Color.White).OutlineColor = Palette.WoodDarkColor;
 
         var itemParent = b.Group("ItemParent", t, new Vector3(0f, BenchTop + 0.08f, 0f));
         var view = b.Group("CameraParentClean", t, itemParent.Transform.LocalPosition + CleaningViewOffset);
         view.Transform.LocalRotation = MathUtil.LookRotation(-CleaningViewOffset);
+        view.AddComponent<CloseUpFraming>();
         scene.CleanerParticle = BrushFlecks(b, itemParent.Transform);
         table.CameraParentClean = view.Transform;
         table.ItemParent = itemParent.Transform;

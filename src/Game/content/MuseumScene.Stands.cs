@@ -12,6 +12,12 @@ public static partial class MuseumScene
     /// floor is walkable.</summary>
     private const float ViewingSpotZ = 3.4f;
 
+    /// <summary>A stand's square, from its middle: round the pedestal and the bill tray with a step to spare on
+    /// every side, so the keeper works the stand from wherever it can reach it. The same square sells the
+    /// stand, and once bought it takes the find and hands over the bills.</summary>
+    private static readonly Vector3 StandSquareCenter = new(0f, 0f, 0.75f);
+    private const float StandSquareWidth = 3.3f, StandSquareDepth = 4.6f;
+
     /// <summary>Ten exhibit stands in two rows across the hall. Each is a marked plot with its price while for
     /// sale and a pedestal with a glass cover, a name and a tray for the visitors' bills once bought.</summary>
     private static void BuildStands(SceneBuilder b, MuseumSceneContext scene)
@@ -20,20 +26,40 @@ public static partial class MuseumScene
         for (int i = 0; i < Stands.Length; i++) scene.Stands.Add(BuildStand(b, exhibits.Transform, i));
     }
 
+    /// <summary>Confetti in the museum's colours, thrown up and drifting down; only when told.</summary>
+    private static ParticleEffect Confetti(SceneBuilder b, Transform parent, Vector3 at)
+    {
+        var fx = b.Group("Confetti", parent, at).AddComponent<ParticleEffect>();
+        fx.Looping = false;
+        fx.PlayOnAwake = false;
+        fx.MaxParticles = 80;
+        fx.StartLifetime = new MinMax(1.4f, 2.2f);
+        fx.StartSpeed = new MinMax(4.5f, 7.5f);
+        fx.StartSize = new MinMax(0.22f, 0.34f);
+        fx.StartColors = [Palette.GoldColor, Palette.AccentTealColor, Palette.AccentRedColor, Palette.LeafColor, Color.White];
+        fx.SpreadAngle = 70f;
+        fx.ShapeRadius = 0.3f;
+        fx.Gravity = new Vector3(0f, -5f, 0f);
+        fx.Drag = 0.9f;
+        return fx;
+    }
+
     private static MoneyTable BuildStand(SceneBuilder b, Transform parent, int index)
     {
         var p = b.Palette;
         var root = b.Group($"Stand{index}", parent, Stands[index] + new Vector3(0f, FloorTop, 0f));
         var t = root.Transform;
         var table = root.AddComponent<MoneyTable>();
-        // The stand's own volume: buying while for sale, collecting the bills once bought.
-        root.AddTrigger(new Vector3(0f, 1f, 0.6f), new Vector3(3.6f, 2f, 4.6f));
 
+        // The stand's own volume is its square: buying while for sale; once bought, taking the find and
+        // handing over the bills.
         var buyable = b.Group("Buyable", t, Vector3.Zero).Transform;
-        Outline(b, buyable, new Vector3(0f, 0.004f, 0.6f), 2.8f, 3.8f, 0.16f, 0.03f, p.Sale);
+        var square = StandSquareCenter + new Vector3(0f, 0.004f, 0f);
+        ZoneSquare(b, root, buyable, square, StandSquareWidth, StandSquareDepth, 0.16f, p.Sale);
         for (int x = -1; x <= 1; x += 2)
             for (int z = -1; z <= 1; z += 2)
-                b.Post("Stanchion", buyable, new Vector3(x * 1.25f, 0f, 0.6f + z * 1.75f), 0.12f, 0.75f, p.Gold);
+                b.Post("Stanchion", buyable, square + new Vector3(x * (StandSquareWidth * 0.5f - 0.15f), 0f, z * (StandSquareDepth * 0.5f - 0.15f)),
+                    0.12f, 0.75f, p.Gold);
         var price = b.Label("PriceLabel", buyable, new Vector3(0f, 1f, 0.6f), PriceText(StandPrices, index), 0.9f, Palette.SaleColor);
         price.OutlineColor = Palette.WoodDarkColor;
         table.CostTMP = price;
@@ -50,6 +76,8 @@ public static partial class MuseumScene
         b.Block("PedestalBand", bought, new Vector3(0f, 0.82f, 0f), new Vector3(1.64f, 0.08f, 1.64f), p.Gold);
         b.Block("PedestalTop", bought, new Vector3(0f, 1f, 0f), new Vector3(1.85f, PedestalTop - 1f, 1.85f), p.Trim);
         b.Blocker("PedestalBlock", bought, new Vector3(0f, 0.6f, 0f), new Vector3(1.9f, 1.2f, 1.9f));
+        // A gold line round the bought stand keeps its square in sight.
+        Outline(b, bought, square, StandSquareWidth, StandSquareDepth, 0.08f, 0.03f, p.Gold);
 
         table.Bought = bought.GameObject;
 
@@ -58,7 +86,7 @@ public static partial class MuseumScene
         var display = b.Group("Display", bought, new Vector3(0f, 0f, ViewingSpotZ));
         var show = display.AddComponent<ItemShow>();
         show.MoneyTable = table;
-        // Its volume reaches from behind the pedestal to a step past the viewing spot.
+        // Its volume, where visitors stop to look, reaches from behind the pedestal to a step past the viewing spot.
         const float back = -2.2f, front = ViewingSpotZ + 1f;
         display.AddTrigger(new Vector3(0f, 1f, (back + front) * 0.5f - ViewingSpotZ), new Vector3(4.2f, 2f, front - back));
         show.ItemPos = b.Group("ItemPos", display.Transform, new Vector3(0f, PedestalTop, -ViewingSpotZ)).Transform;
@@ -71,6 +99,7 @@ public static partial class MuseumScene
         var seat = b.Group("GlassSeat", bought, new Vector3(0f, PedestalTop, 0f));
         var glass = b.Group("Glass", seat.Transform, new Vector3(0f, 1.2f, 0f)).Hidden();
         table.Glass = glass.Transform;
+        table.Confetti = Confetti(b, bought, new Vector3(0f, PedestalTop + 2.1f, 0f));
         b.Box("GlassCase", glass.Transform, new Vector3(0f, 0.9f, 0f), new Vector3(1.6f, 1.8f, 1.6f), p.Glass).NoShadows();
         // A thin gold frame round the top edge leaves the top see-through for the camera above.
         Outline(b, glass.Transform, new Vector3(0f, 1.8f, 0f), 1.66f, 1.66f, 0.08f, 0.08f, p.Gold);

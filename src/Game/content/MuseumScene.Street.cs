@@ -73,9 +73,8 @@ public static partial class MuseumScene
         // The square the player holds to open the crossing: its picture turns from white to green.
         var square = b.Group("LightSquare", crossing, CrossingSquare + new Vector3(0f, PavementTop, 0f));
         var sq = square.Transform;
-        square.AddTrigger(new Vector3(0f, 1f, 0f), new Vector3(2.2f, 2f, 2.2f));
         var holder = square.AddComponent<LightSquare>();
-        Outline(b, sq, new Vector3(0f, 0f, 0f), 2.6f, 2.6f, 0.2f, 0.03f, p.DarkMetal);
+        ZoneSquare(b, square, sq, Vector3.Zero, 2.6f, 2.6f, 0.2f, p.DarkMetal);
         holder.Picture = b.Plane("SquarePicture", sq, new Vector3(0f, 0.02f, 0f), 2.2f, 2.2f, new Material("SquarePicture", Color.White))
             .GetComponent<MeshRenderer>();
         // Footprints on it say "stand here".

@@ -42,8 +42,7 @@ public static partial class MuseumScene
         var area = playerSide.AddComponent<TicketAreaPlayer>();
         area.FirstMoney = firstMoney.Transform;
         area.FirstTicket = firstTicket.Transform;
-        playerSide.AddTrigger(new Vector3(0f, 1f, 0f), new Vector3(5.6f, 2f, 2.4f));
-        Outline(b, playerSide.Transform, new Vector3(0f, 0.004f, 0f), 4.6f, 1.9f, 0.14f, 0.03f, p.Paint);
+        ZoneSquare(b, playerSide, playerSide.Transform, new Vector3(0f, 0.004f, 0f), 4.6f, 1.9f, 0.14f, p.Paint);
         // Visitors keep out from behind the counter.
         b.Group("StaffOnly", playerSide.Transform, Vector3.Zero).AddComponent<NavObstacle>().Size = new Vector3(6.6f, 1f, 2.6f);
 
@@ -97,10 +96,9 @@ public static partial class MuseumScene
         var price = b.Label("PrinterPrice", t, new Vector3(0f, 2.35f, 0f), "TICKET $5", 0.42f, Color.White);
         price.OutlineColor = Palette.WoodDarkColor;
 
-        // Tickets come out at the slot: the seller's node sits there, its volume reaches round the kiosk.
+        // Tickets come out at the slot: the seller's node sits there and hears the keeper on the pad in front.
         var seller = b.Group("TicketSeller", t, new Vector3(0f, 0.82f, -0.55f));
-        seller.AddTrigger(new Vector3(0f, 0.18f, 0.25f), new Vector3(3.2f, 2f, 3.4f));
+        ZoneSquare(b, seller, t, new Vector3(0f, 0.004f, -1.5f), 2.2f, 1.6f, 0.14f, p.Paint);
         seller.AddComponent<TicketSeller>().TicketTemplate = scene.TicketTemplate;
-        Outline(b, t, new Vector3(0f, 0.004f, -1.5f), 2.2f, 1.6f, 0.14f, 0.03f, p.Paint);
     }
 }

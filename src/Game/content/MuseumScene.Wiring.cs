@@ -86,10 +86,11 @@ public static partial class MuseumScene
         // Entrance: walking out of it into the yard sends a carried shovel back to its rack.
         Built(s.Entrance, "museum entrance").Shovel = shovel;
 
-        // Camera: the rig follows the player's feet.
+        // Camera: the rig follows the player's feet and keeps the player in sight.
         var follow = Built(s.CameraFollow, "camera rig");
         follow.playerParent = player;
         follow.target = player.Transform;
+        Built(s.SeeThrough, "camera rig's see-through").Target = player.Transform;
     }
 
     /// <summary>The managers and the screen layer, which a scene of the screen alone connects too.</summary>

@@ -55,8 +55,9 @@ public static partial class MuseumScene
             Tree(b, woods, new Vector3(x, 0f, back - 3f - (float)rng.NextDouble() * 2f), 1f + (float)rng.NextDouble() * 0.3f, conifer: (int)x % 2 == 0);
     }
 
-    /// <summary>The shovel leaning on its rack, its grip on the rack's bar; the shovel is a root object of its
-    /// own, so that its world pose at the start is the rack pose it flies back to.</summary>
+    /// <summary>The shovel leaning on its rack, its grip on the rack's bar, and the square in front of the rack
+    /// where the keeper takes it; the shovel is a root object of its own, so that its world pose at the start
+    /// is the rack pose it flies back to.</summary>
     private static Shovel BuildShovelRack(SceneBuilder b, Transform yard)
     {
         var p = b.Palette;
@@ -70,15 +71,16 @@ public static partial class MuseumScene
         b.Box("RackSign", rack, new Vector3(0f, 1.75f, 0f), new Vector3(1.1f, 0.42f, 0.06f), p.Truck);
         b.Post("SignPole", rack, new Vector3(0f, 1.32f, 0f), 0.06f, 0.25f, p.WoodDark);
         b.Blocker("RackBlock", rack, new Vector3(0f, 0.75f, 0f), new Vector3(1.6f, 1.5f, 0.3f));
-        Outline(b, rack, ShovelPad - ShovelRack + new Vector3(0f, 0.03f, 0f), 2.2f, 1.5f, 0.14f, 0.03f, p.Paint);
 
         var shovel = BuildShovel(b, ShovelRack + new Vector3(0f, 1.0f, -0.2f));
         shovel.Transform.LocalRotation = MathUtil.Euler(14f, 0f, 0f);
+        var square = b.Group("ShovelSquare", rack, Vector3.Zero);
+        ZoneSquare(b, square, rack, ShovelPad - ShovelRack + new Vector3(0f, 0.03f, 0f), 2.2f, 1.5f, 0.14f, p.Paint);
+        square.AddComponent<ShovelSquare>().Shovel = shovel.GetComponent<Shovel>();
         return shovel.GetComponent<Shovel>()!;
     }
 
-    /// <summary>The shovel, its origin where the hand grips the shaft; the blade points down its -y.
-    /// Walking into its volume is how the player picks it up.</summary>
+    /// <summary>The shovel, its origin where the hand grips the shaft; the blade points down its -y.</summary>
     private static GameObject BuildShovel(SceneBuilder b, Vector3 at)
     {
         var p = b.Palette;
@@ -90,10 +92,6 @@ public static partial class MuseumScene
         b.Cylinder("Collar", t, new Vector3(0f, -0.6f, 0f), 0.13f, 0.14f, p.DarkMetal);
         b.Box("Blade", t, new Vector3(0f, -0.85f, 0f), new Vector3(0.42f, 0.42f, 0.05f), p.DarkMetal);
         b.Box("BladeTip", t, new Vector3(0f, -1.02f, 0f), new Vector3(0.3f, 0.3f, 0.05f), p.DarkMetal).Turned(0f, 0f, 45f);
-        shovel.AddTrigger(new Vector3(0f, -0.4f, -0.3f), new Vector3(1.5f, 2f, 1.5f));
-        // A body of its own keeps the volume the shovel's while it rides in the hand: the player overlaps it
-        // all along, so being dropped back at the player's feet is no fresh entry that would pick it up again.
-        shovel.AddComponent<Rigidbody>().IsKinematic = true;
         shovel.AddComponent<Shovel>();
         return shovel;
     }

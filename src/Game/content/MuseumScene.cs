@@ -29,6 +29,7 @@ public static partial class MuseumScene
         BuildCharacter(b, scene);
         BuildCameraRig(b, scene);
         BuildTutorialMarkers(b, scene);
+        BuildMoneyPopups(b);
         Hud(scene);
         Wire(scene);
     }

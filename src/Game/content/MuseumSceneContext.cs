@@ -28,6 +28,7 @@ public sealed class MuseumSceneContext(Engine engine)
     // Character and camera.
     public PlayerParent? Player;
     public CameraFollow? CameraFollow;
+    public SeeThroughOccluders? SeeThrough;
     public Camera? Camera;
 
     // Museum: entrance, stands, desk, printer, cleaning table, and the bill and ticket the piles are made of.

@@ -106,6 +106,10 @@ public sealed class Palette
     /// <summary>Lamp glass and screens.</summary>
     public readonly Material Glow = new("Glow", new Color(1f, 0.96f, 0.8f)) { Emission = new Color(0.8f, 0.75f, 0.5f) };
 
+    /// <summary>A lit mark and a mark still to light of a progress ring, drawn flat as screen pieces are.</summary>
+    public readonly Material ProgressLit = new("ProgressLit", GoldColor) { Unlit = true };
+    public readonly Material ProgressDim = new("ProgressDim", new Color(0.1f, 0.12f, 0.2f, 0.6f)) { Unlit = true, Transparent = true };
+
     public readonly Material Terracotta = Make("Terracotta", TerracottaColor);
     public readonly Material Clay = Make("Clay", ClayColor);
     public readonly Material Bone = Make("Bone", BoneColor);

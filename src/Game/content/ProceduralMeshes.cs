@@ -157,6 +157,25 @@ public static class ProceduralMeshes
         return m.Build("FlatArrow");
     }
 
+    /// <summary>A flat piece of a ring in the x-y plane round the origin, from <paramref name="fromDegrees"/> to
+    /// <paramref name="toDegrees"/> clockwise from +y as seen from -z, between the two radii.</summary>
+    public static Mesh RingPiece(float inner, float outer, float fromDegrees, float toDegrees, Color color)
+    {
+        var m = new FlatMeshBuilder();
+        const int steps = 6;
+        Vector3 At(float radius, float degrees)
+        {
+            float a = (90f - degrees) * MathUtil.Deg2Rad;
+            return new Vector3(MathF.Cos(a) * radius, MathF.Sin(a) * radius, 0f);
+        }
+        for (int i = 0; i < steps; i++)
+        {
+            float a0 = fromDegrees + (toDegrees - fromDegrees) * i / steps, a1 = fromDegrees + (toDegrees - fromDegrees) * (i + 1) / steps;
+            m.Quad(At(inner, a0), At(outer, a0), At(outer, a1), At(inner, a1), color);
+        }
+        return m.Build("RingPiece");
+    }
+
     /// <summary>A gable: a triangular prism <paramref name="width"/> along x, <paramref name="height"/> high,
     /// <paramref name="depth"/> along z, standing on the origin.</summary>
     public static Mesh Gable(float width, float height, float depth, Color color)

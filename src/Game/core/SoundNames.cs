@@ -49,6 +49,8 @@ public static class SoundNames
     public const string Exhibit = "Exhibit";
     /// <summary>The glass dropping over a find on show.</summary>
     public const string Glass = "Glass";
+    /// <summary>A stand filled: a pop and a sparkle with the confetti.</summary>
+    public const string Celebrate = "Celebrate";
 
     // ---- piles and money ----
     /// <summary>A bill hopping onto a pile (soft; climbs along a run).</summary>

@@ -69,6 +69,7 @@ public class ArcheologyArea : Component
     public void BuyArea()
     {
         GameController.Instance?.IncrementMoneyCount(-Cost);
+        MoneyPopups.Show(Engine, CostTMP?.Transform.Position ?? Transform.Position, -Cost, this);
         Cost = 0;
         Buyable?.SetActive(false);
         if (Bought is { } bought)

@@ -15,6 +15,9 @@ public class DigArea : Component
     public ArcheologyArea? archeologyArea;
     private int counter;
 
+    /// <summary>A player with the shovel stands in it (digging, once it stands still).</summary>
+    public bool KeeperWithShovel { get; private set; }
+
     protected override void OnTriggerStay(Collider other)
     {
         if (!other.CompareTag(Tags.Player)) return;
@@ -23,6 +26,7 @@ public class DigArea : Component
         bool finished = site.Digged is { ActiveSelf: true };
         bool noShovel = player.ShovelPos is not { ChildCount: > 0 };
         bool moving = player.GetComponent<Rigidbody>() is { } body && body.Velocity.Length() > StillSpeed;
+        KeeperWithShovel = !(finished || noShovel);
         if (finished || noShovel || moving)
         {
             counter = 0;
@@ -40,6 +44,7 @@ public class DigArea : Component
     {
         if (!other.CompareTag(Tags.Player)) return;
         counter = 0;
+        KeeperWithShovel = false;
         if (GameController.Instance?.PlayerParent is { } player) player.isDigging = false;
     }
 }

@@ -3,9 +3,10 @@ using Platform;
 using TamberTemplate;
 
 /// <summary>
-/// The display slot of an exhibit stand. The player sets the stand's own find on it, clean, by walking into
-/// its volume: the glass drops over it, its name pops in and the ticket cap rises by one. Every visitor who
-/// comes to see it stops, sometimes shows a balloon, and leaves two bills on the stand two seconds apart.
+/// The display slot of an exhibit stand. The player sets the stand's own find on it, clean, by standing on
+/// the stand's square (see <see cref="MoneyTable"/>): the glass drops over it, its name pops in, the stand
+/// celebrates and the ticket cap rises by one. Every visitor who comes to see it stops at the slot's volume, sometimes shows a balloon,
+/// and leaves two bills on the stand two seconds apart.
 /// At load it restores its find without a flight.
 /// </summary>
 public class ItemShow : Component
@@ -32,16 +33,13 @@ public class ItemShow : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(Tags.Player))
-        {
-            if (other.GetComponentInParent<PlayerParent>() is { } player) Place(player);
-        }
-        else if (other.CompareTag(Tags.Customer) && other.GetComponentInParent<Customer>() is { } visitor && visitor.IsHeadingFor(Transform))
+        if (other.CompareTag(Tags.Customer) && other.GetComponentInParent<Customer>() is { } visitor && visitor.IsHeadingFor(Transform))
             SetTargetOfCustomer(visitor);
     }
 
-    // Only the stand's own find goes on it, so the stand a find was shown on is the one the save restores.
-    private void Place(PlayerParent player)
+    /// <summary>Takes the player's find if it is this stand's own and clean; anything else leaves the slot as it
+    /// is. Only the stand's own find goes on it, so the stand a find was shown on is the one the save restores.</summary>
+    public void Place(PlayerParent player)
     {
         if (itemFilled || !IsAlive(player.FoundItem) || player.FoundItem != FillableItem) return;
         var item = player.FoundItem!.GetComponent<Item>();
@@ -62,6 +60,7 @@ public class ItemShow : Component
         {
             MoneyTable?.GlassAnimation();
             SoundEffects.Play(Engine, SoundNames.Glass);
+            MoneyTable?.Celebrate();
         });
 
         player.FoundItem = null;

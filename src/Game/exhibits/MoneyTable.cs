@@ -4,8 +4,9 @@ using TamberTemplate;
 
 /// <summary>
 /// An exhibit stand. For sale it shows its price and is bought, whole price at once, by a player standing in
-/// its volume with enough money; bought, it holds a display slot, and the bills visitors leave pile up on it
-/// until the player, standing at it, takes them one by one.
+/// its volume with enough money; bought, it holds a display slot that takes the stand's find from a player
+/// standing in the same volume, and the bills visitors leave pile up on it until the player, standing at it,
+/// takes them one by one.
 /// </summary>
 public class MoneyTable : Component
 {
@@ -19,6 +20,11 @@ public class MoneyTable : Component
     public const float HandOverSeconds = 0.05f;
     public const float GlassSeconds = 0.25f;
 
+    /// <summary>The pop of a stand filled: it swells this much and back in twice this.</summary>
+    public const float CelebrateScale = 1.12f;
+    public const float CelebrateSeconds = 0.15f;
+    private const int ConfettiPieces = 70;
+
     private const float HopHeight = 2f;
 
     public ItemShow? ItemShow;
@@ -31,6 +37,9 @@ public class MoneyTable : Component
     public GameObject? NextArea;
     public GameObject? NextShow;
     public GameObject? TMPName;
+
+    /// <summary>Thrown up over the glass when the stand is filled.</summary>
+    public ParticleEffect? Confetti;
     public float _time = 0.5f;
     private bool _PlayerHere;
     private bool _isBought;
@@ -61,6 +70,7 @@ public class MoneyTable : Component
     public void BuyArea()
     {
         GameController.Instance?.IncrementMoneyCount(-Cost);
+        MoneyPopups.Show(Engine, CostTMP?.Transform.Position ?? Transform.Position, -Cost, this);
         Cost = 0;
         _isBought = true;
         Buyable?.SetActive(false);
@@ -86,6 +96,7 @@ public class MoneyTable : Component
             }
             return;
         }
+        if (other.GetComponentInParent<PlayerParent>() is { } player) ItemShow?.Place(player);
         // Nothing starts at an empty pile; once going, the hand-over waits for more bills while the player stays.
         if (_PlayerHere || Moneys.Count == 0) return;
         _PlayerHere = true;
@@ -143,5 +154,14 @@ public class MoneyTable : Component
             glass.DOScale(1f, GlassSeconds).OnComplete(() =>
                 glass.DOLocalMove(System.Numerics.Vector3.Zero, GlassSeconds).SetEase(Ease.OutBounce));
         });
+    }
+
+    /// <summary>A stand filled: confetti over the glass, the stand pops and a cheer sounds.</summary>
+    public void Celebrate()
+    {
+        Confetti?.Emit(ConfettiPieces);
+        SoundEffects.Play(Engine, SoundNames.Celebrate);
+        GameHaptics.Pulse(Engine, HapticPulse.Medium);
+        Bought?.Transform.DOScale(CelebrateScale, CelebrateSeconds).SetLoops(2, LoopType.Yoyo);
     }
 }

@@ -6,7 +6,8 @@ using TamberTemplate;
 /// The character the player steers, and the shared record of what it carries and is doing.
 /// <para>Walking mode (<see cref="Mechanic"/> 1): the joystick drives the body, the character turns to face
 /// where it goes, and "Run" / "Dig" follow. Cleaning mode (2): the character stands still and the pointer
-/// grabs the table brush (tag "RayTrigger") and drags it. Any other mode, a play state other than Play, or
+/// grabs the table brush (tag "RayTrigger") and drags it. When the level ends (Win or Lose) the character
+/// stops where it is, behind the end card. Any other mode, another play state, or
 /// <see cref="RestrictMovement"/> leaves everything as it is.</para>
 /// </summary>
 public class PlayerParent : Component
@@ -72,7 +73,9 @@ public class PlayerParent : Component
         // While brushing, the pointer is the brush's: no joystick comes up under the finger.
         if (ControllerJoystick is { } stick && stick.Enabled != (Mechanic != CleaningMode)) stick.Enabled = Mechanic != CleaningMode;
         var controller = GameController.Instance;
-        if (controller is null || controller.state != GameController.STATE.Play || RestrictMovement) return;
+        if (controller is null || RestrictMovement) return;
+        if (controller.state is GameController.STATE.Win or GameController.STATE.Lose) Halt();
+        if (controller.state != GameController.STATE.Play) return;
         switch (Mechanic)
         {
             case WalkingMode: Walk(); break;
@@ -90,6 +93,14 @@ public class PlayerParent : Component
         var direction = new Vector3(h, 0f, v);
         if (direction.Length() > 0f) Move(direction);
         else StandIdle();
+    }
+
+    // Stops at once, as a card comes up over the world: no glide on behind it.
+    private void Halt()
+    {
+        Animator?.SetBool(AnimatorParams.Run, false);
+        CloudParticle?.SetBursts((0f, 0));
+        if (PlayerRb is { } body) body.Velocity = new Vector3(0f, body.Velocity.Y, 0f);
     }
 
     private void StandIdle()

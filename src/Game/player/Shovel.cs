@@ -3,9 +3,9 @@ using Platform;
 using TamberTemplate;
 
 /// <summary>
-/// The shovel on its rack. Walking into it with empty hands puts it into the player's hand; it hops back to
-/// the rack when a find is made or the player walks out of the museum entrance. The flag flips when the hop
-/// starts, so diggers and the tutorial see the change at once.
+/// The shovel on its rack. Walking onto the rack's square with empty hands puts it into the player's hand (see
+/// <see cref="ShovelSquare"/>); it hops back to the rack when a find is made or the player walks out of the
+/// museum entrance. The flag flips when the hop starts, so diggers and the tutorial see the change at once.
 /// </summary>
 public class Shovel : Component
 {
@@ -22,12 +22,10 @@ public class Shovel : Component
         TempRot = Transform.EulerAngles;
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    /// <summary>Goes into the hand of a player who comes for it, unless tickets or a find fill the hands.</summary>
+    public void OfferTo(PlayerParent player)
     {
-        if (!other.CompareTag(Tags.Player)) return;
-        var player = other.GetComponentInParent<PlayerParent>();
-        // Tickets or a find fill the hands.
-        if (player is null || player.TicketStacked.Count > 0 || EngineObject.IsAlive(player.FoundItem)) return;
+        if (player.TicketStacked.Count > 0 || EngineObject.IsAlive(player.FoundItem)) return;
         UseShovel();
     }
 

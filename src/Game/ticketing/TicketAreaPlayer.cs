@@ -25,6 +25,9 @@ public class TicketAreaPlayer : Component
     private const float HopHeight = 2f;
     private const float CarryLayerOff = 0f;
 
+    // Money shows rising from a little above the top of the pile.
+    private static readonly System.Numerics.Vector3 PopupLift = new(0f, 0.6f, 0f);
+
     public CustomerController? CustomerController;
     public ItemPile Moneys = new(PileLayouts.DeskBill, SoundNames.BillHop);
     public ItemPile Tickets = new(PileLayouts.DeskTicket, SoundNames.TicketHop);
@@ -110,6 +113,7 @@ public class TicketAreaPlayer : Component
         if (Moneys.Contains(money)) return;
         var controller = GameController.Instance;
         controller?.IncrementMoneyCount(5);
+        if (Moneys.Parent is { } pile) MoneyPopups.Show(Engine, pile.TransformPoint(Moneys.SlotPosition(Moneys.Count)) + PopupLift, 5, this);
         if (Moneys.Count < BillsFor(controller?.MoneyCount ?? 0)) Moneys.HopOn(money, HopSeconds, HopHeight);
         else FlyInAndGo(money, Moneys);
     }

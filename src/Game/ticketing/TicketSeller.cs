@@ -62,6 +62,7 @@ public class TicketSeller : Component
                 Print(player!, HapticPulse.Heavy);
                 player!.Animator?.SetLayerWeight(AnimatorParams.CarryLayer, CarryLayerOn);
                 controller!.IncrementMoneyCount(-TicketPrice);
+                MoneyPopups.Show(Engine, Transform.Position + Vector3.UnitY, -TicketPrice, this);
                 yield return _print;
                 if (!_PlayerHere) break;
                 continue;

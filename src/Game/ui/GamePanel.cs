@@ -4,8 +4,9 @@ namespace TamberTemplate;
 
 /// <summary>
 /// The panel during play: a coin counter that counts to a new number with a pulse of its panel, and the
-/// restart control. The counter starts at 0 and changes only through <see cref="SetMoney"/> and
-/// <see cref="AddMoney"/>; the player's money itself is shown by <see cref="UiControl"/>.
+/// restart control, which asks first through <see cref="restartQuestion"/> when there is one. The counter
+/// starts at 0 and changes only through <see cref="SetMoney"/> and <see cref="AddMoney"/>; the player's money
+/// itself is shown by <see cref="UiControl"/>.
 /// </summary>
 public class GamePanel : Panel
 {
@@ -14,6 +15,9 @@ public class GamePanel : Panel
 
     public UiRect? coinPanelRect;
     public UiRect? restartButtonRect;
+
+    /// <summary>The pause menu, whose restart question the restart control asks before anything is lost.</summary>
+    public PauseMenu? restartQuestion;
 
     private int inGameCurrency;
     private Tween tween;
@@ -67,6 +71,11 @@ public class GamePanel : Panel
 
     private void OnClickRestartButton()
     {
+        if (restartQuestion is { } question)
+        {
+            question.OpenAtRestart();
+            return;
+        }
         var gm = GameManager.instance;
         if (SingleInstance.IsRegistered(gm, this)) gm!.RestartScene();
     }

@@ -10,12 +10,14 @@ public struct PauseMenuRow
     public GameObject? focus;
 }
 
-/// <summary>One screen of the pause menu: its element, the title it shows and its buttons, top to bottom.</summary>
+/// <summary>One screen of the pause menu: its element, the title and the hint it shows and its buttons, top to
+/// bottom.</summary>
 [Serializable]
 public struct PauseMenuPage
 {
     public GameObject? self;
     public string title;
+    public string hint;
     public PauseMenuRow[]? rows;
 }
 
@@ -24,8 +26,9 @@ public struct PauseMenuPage
 /// button and Enter (or Space) presses it, as a click does. On a volume row Left and Right (or A and D) turn
 /// it down and up; a press turns it up a step and round from full to silent. Opening stops game time and, if the game was in
 /// play, holds the play state at Pause; closing gives back exactly what was taken, so a menu opened before
-/// play or over the end panel leaves the game's own state as it found it. The buttons' jobs are bound by the
-/// scene to the public operations below.
+/// play or over the end panel leaves the game's own state as it found it. The game panel's restart button opens
+/// it straight on the restart question, and cancelling that goes back to play. The buttons' jobs are bound by
+/// the scene to the public operations below.
 /// </summary>
 public class PauseMenu : Component
 {
@@ -49,6 +52,7 @@ public class PauseMenu : Component
     public GameObject? overlay;
 
     public UiText? title;
+    public UiText? hint;
     public PauseMenuPage main;
     public PauseMenuPage settings;
     public PauseMenuPage confirmRestart;
@@ -64,6 +68,7 @@ public class PauseMenu : Component
 
     private bool _resumePlay;
     private float _timeScale = 1f;
+    private bool _askedStraightAway;
     private (bool sound, int music, int effects, bool shake, bool fullscreen)? _switchesShown;
 
     public bool IsOpen { get; private set; }
@@ -114,7 +119,16 @@ public class PauseMenu : Component
         _timeScale = Engine.Time.TimeScale;
         Engine.Time.TimeScale = 0f;
         overlay?.SetActive(true);
+        _askedStraightAway = false;
         Show(Page.Main, ResumeRow);
+    }
+
+    /// <summary>Opens on the restart question, as the game panel's restart button asks it.</summary>
+    public void OpenAtRestart()
+    {
+        Open();
+        AskRestart();
+        _askedStraightAway = true;
     }
 
     public void Resume()
@@ -137,7 +151,12 @@ public class PauseMenu : Component
         gm!.RestartScene();
     }
 
-    public void CancelRestart() => Show(Page.Main, RestartRow);
+    /// <summary>Back to the main page, or back to play when the menu was opened on the question.</summary>
+    public void CancelRestart()
+    {
+        if (_askedStraightAway) Resume();
+        else Show(Page.Main, RestartRow);
+    }
 
     public void OpenSettings() => Show(Page.Settings, SoundRow);
 
@@ -233,6 +252,7 @@ public class PauseMenu : Component
         foreach (var p in AllPages)
             PageOf(p).self?.SetActive(p == page);
         if (title is not null) title.Text = PageOf(page).title ?? "";
+        if (hint is not null) hint.Text = PageOf(page).hint ?? "";
         ShowSwitches();
         Select(row);
     }

@@ -31,6 +31,10 @@ public sealed class GameObject : EngineObject
     /// <summary>Templates live outside the scene: they never get lifecycle calls and are only copied.</summary>
     public bool IsTemplate { get; internal set; }
 
+    /// <summary>Made by copying another object or a template (a spawned visitor, a pooled bill), itself or as a
+    /// piece of such a copy.</summary>
+    public bool IsCopy { get; internal set; }
+
     /// <summary>The scene that owns this object, or null for objects that survive reloads.</summary>
     public Scene? Scene { get; internal set; }
 

@@ -48,6 +48,7 @@ internal static class Spawner
         List<(Component, Component)> pairs)
     {
         var copy = engine.CreateObject(source.Name, activeSelf: source.ActiveSelf);
+        copy.IsCopy = true;
         copy.Tag = source.Tag;
         copy.Layer = source.Layer;
         copy.Transform.LocalPosition = source.Transform.LocalPosition;

@@ -35,6 +35,10 @@ public sealed class ParticleEffect : Component
     public MinMax StartSize = new(0.2f);
     public Color StartColor = Color.White;
 
+    /// <summary>When set, each particle starts in one of these colours, picked at random (confetti), instead
+    /// of <see cref="StartColor"/>.</summary>
+    public Color[]? StartColors;
+
     /// <summary>Alpha falls linearly to 0 over each particle's life.</summary>
     public bool FadeOut = true;
 
@@ -148,6 +152,7 @@ public sealed class ParticleEffect : Component
             float phi = rng.Value * 2f * MathF.PI;
             var localDir = dir * cosT + (side * MathF.Cos(phi) + up * MathF.Sin(phi)) * sinT;
             float size = StartSize.Sample(rng);
+            var color = StartColors is { Length: > 0 } colors ? colors[rng.Range(0, colors.Length)] : StartColor;
             _pool[_count++] = new Particle
             {
                 Position = Vector3.Transform(localPos, toSim),
@@ -155,8 +160,8 @@ public sealed class ParticleEffect : Component
                 Lifetime = MathF.Max(1e-3f, StartLifetime.Sample(rng)),
                 StartSize = size,
                 Size = size,
-                StartColor = StartColor,
-                Color = StartColor,
+                StartColor = color,
+                Color = color,
             };
         }
     }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Platform;
 
 /// <summary>Draws a primitive shape or a mesh at its node with a material.</summary>
@@ -6,6 +8,10 @@ public class MeshRenderer : Component
     public PrimitiveShape Shape = PrimitiveShape.Cube;
     public Mesh? Mesh;
     public bool CastShadows = true;
+
+    /// <summary>How much of the object shows, 0 to 1: below 1 it is drawn see-through over what lies behind it
+    /// (its material's own alpha times this) and still casts its whole shadow.</summary>
+    public float Opacity = 1f;
 
     /// <summary>The material drawn with; several renderers may hold the same one, so changing it changes
     /// them all. Assigning one ends any per-object copy.</summary>
@@ -29,6 +35,20 @@ public class MeshRenderer : Component
             return _instance;
         }
         set => SharedMaterial = value;
+    }
+
+    /// <summary>The box the drawn shape fills in the node's own space: the mesh's, or the built-in shape's unit box.</summary>
+    public (Vector3 Min, Vector3 Max) LocalBounds()
+    {
+        if (Mesh is { } mesh) return mesh.Bounds();
+        return Shape switch
+        {
+            PrimitiveShape.Cylinder or PrimitiveShape.Capsule => (new Vector3(-0.5f, -1f, -0.5f), new Vector3(0.5f, 1f, 0.5f)),
+            PrimitiveShape.Plane => (new Vector3(-0.5f, 0f, -0.5f), new Vector3(0.5f, 0f, 0.5f)),
+            PrimitiveShape.Quad => (new Vector3(-0.5f, -0.5f, 0f), new Vector3(0.5f, 0.5f, 0f)),
+            PrimitiveShape.None => (Vector3.Zero, Vector3.Zero),
+            _ => (new Vector3(-0.5f), new Vector3(0.5f)),
+        };
     }
 
     /// <summary>True once this renderer draws with a copy of its own.</summary>

@@ -67,7 +67,7 @@ public sealed class WorldText : Component
 
     private static float PixelsPerWorldUnit(Camera camera, float depth, float screenHeight)
     {
-        float tan = MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        float tan = camera.HalfHeightTan;
         return depth > 1e-4f ? screenHeight / (2f * depth * tan) : 0f;
     }
 

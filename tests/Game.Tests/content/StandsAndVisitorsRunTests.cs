@@ -25,6 +25,8 @@ public class StandsAndVisitorsRunTests
 
         int money = p.Controller.MoneyCount, price = stand.Cost, cap = p.Controller.MaxTicketCount;
         Play(() => show.itemFilled, 30f, "putting the find on show");
+        // The autoplayer's finger comes off the screen: the keeper waits by the stand.
+        p.Input.Release();
         Assert.Equal(money - price, p.Controller.MoneyCount);
         Assert.Equal(cap + 1, p.Controller.MaxTicketCount);
         p.Run(ItemShow.PlaceSeconds + 2f * MoneyTable.GlassSeconds + 0.1f);

@@ -5,8 +5,9 @@ using static Game.Content.MuseumLayout;
 
 namespace Game.Tests.content;
 
-/// <summary>The world as the player's body meets it: the floor, open ground, walls, fences and the limits
-/// across the street. The body is driven directly, as the controller drives it, at walking speed.</summary>
+/// <summary>The world as the player's body meets it: the floor, open ground, walls, fences, what stands along
+/// the museum's front and the limits across the street. The body is driven directly, as the controller drives
+/// it, at walking speed.</summary>
 public class WorldMovementTests
 {
     private const float Speed = 8f;
@@ -57,6 +58,52 @@ public class WorldMovementTests
         Assert.True(p.X > PlayMinX - 0.01f && p.X < PlayMaxX + 0.01f && p.Z < FarSidewalkEdge && p.Z > MuseumBackZ - 2.5f, $"{where}: left at {p}");
         Assert.True(Vector3.Dot(p - At(fromAxis, z), direction) < Speed * seconds - 3f, $"{where}: nothing stopped it ({p})");
         Assert.InRange(p.Y, -0.05f, 0.3f);
+    }
+
+    public static TheoryData<string, float> FrontOfTheMuseum => new()
+    {
+        // what the keeper walks into, walking down from the yard at this distance from the axis
+        { "the front wall, far left", -21f },
+        { "a flower bed", -18f },
+        { "the front wall between the beds", -15.5f },
+        { "a flower bed", -13f },
+        { "a column of the porch", -6f },
+        { "a column of the porch", 6f },
+        { "the bench", 7f },
+        { "a flower bed", 11f },
+        { "the front wall between the beds", 13.5f },
+        { "a flower bed", 16f },
+        { "the front wall, far right", 19.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(FrontOfTheMuseum))]
+    public void Walking_down_from_the_yard_the_keeper_stops_where_its_body_meets_what_is_drawn(string what, float fromAxis)
+    {
+        var w = new WorldFixture().WithoutController();
+        var start = At(fromAxis, 19f);
+        Place(w, start);
+        Drive(w, -Vector3.UnitZ, 2f);
+        float radius = w.Player.GetComponent<CapsuleCollider>()!.Radius;
+        // The nearest face of anything drawn ahead across the keeper's width, between its ankles and its head;
+        // the pebbles and tufts strewn over the sand are walked over.
+        var strewn = w.Named("Pebbles").Transform;
+        float face = w.Engine.FindObjectsOfType<MeshRenderer>()
+            .Where(r => !r.Transform.IsChildOf(w.Player.Transform) && !r.Transform.IsChildOf(strewn))
+            .Select(WorldBox)
+            .Where(b => b.max.Y > 0.25f && b.min.Y < 1.9f && b.max.X > start.X - radius && b.min.X < start.X + radius && b.max.Z < start.Z)
+            .Max(b => b.max.Z);
+        float stop = w.Player.Transform.Position.Z;
+        Assert.True(MathF.Abs(stop - (face + radius)) < 0.2f, $"at {what} the keeper stops at z {stop}, its body meets the drawing at {face + radius}");
+    }
+
+    private static (Vector3 min, Vector3 max) WorldBox(MeshRenderer r)
+    {
+        var (min, max) = r.LocalBounds();
+        var m = r.Transform.LocalToWorld;
+        var corners = Enumerable.Range(0, 8).Select(i => Vector3.Transform(
+            new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z), m)).ToList();
+        return (corners.Aggregate(Vector3.Min), corners.Aggregate(Vector3.Max));
     }
 
     [Fact]

@@ -8,26 +8,44 @@ namespace Game.Tests.exhibits;
 
 public class MuseumCompleteTests
 {
-    [Fact]
-    public void Filling_the_tenth_stand_saves_shows_the_success_card_and_a_restart_keeps_the_full_museum()
+    private static MemoryKeyValueStore NineOnShow()
     {
-        var store = new MemoryKeyValueStore();
-        for (int i = 0; i < 10; i++)
-        {
-            store.SetInt($"showarea{i}", 0);
-            store.SetInt($"archeologyarea{i}", 0);
-            store.SetInt($"archeologyareapercentage{i}", 100);
-            if (i < 9) store.SetInt($"showareafilled{i}", 1);
-        }
-        store.SetInt("tutorial", 10);
-        store.Flush();
+        // The tenth site dug out too: its find waits to be cleaned and shown.
+        var save = new StoredMuseum().Tour(10).StandBought(9).SiteDug(9);
+        for (int i = 0; i < 9; i++) save.OnShow(i);
+        return save.Store();
+    }
+
+    private static MuseumPlayer WithTheTenthFindClean(MemoryKeyValueStore store)
+    {
         var p = new MuseumPlayer(store).StartPlay();
         p.Run(1f);
-        Assert.Equal(GameController.STATE.Play, p.Controller.state);
-
         var find = p.GiveFind(9);
         using (p.Engine.Enter())
             foreach (var mud in find._Muds.ToArray()) find.RemoveMud(mud);
+        return p;
+    }
+
+    [Fact]
+    public void A_keeper_running_onto_the_tenth_stand_stops_there_when_the_success_card_comes_up()
+    {
+        var p = WithTheTenthFindClean(NineOnShow());
+        p.Teleport(Stands[9] + new Vector3(-4f, 0f, 1f));
+        // Run across the stand's square and on, the key held all the while.
+        p.Input.KeyDown(Key.D);
+        p.RunUntil(() => p.Controller.state == GameController.STATE.Win, 3f, "filling the tenth stand");
+        var stopped = p.At;
+        p.Run(1.5f);
+        Assert.True(Vector3.Distance(stopped, p.At) < 0.2f, $"it went on from {stopped} to {p.At}");
+        Assert.False(p.Player.Animator!.GetBool(AnimatorParams.Run));
+    }
+
+    [Fact]
+    public void Filling_the_tenth_stand_saves_shows_the_success_card_and_a_restart_keeps_the_full_museum()
+    {
+        var store = NineOnShow();
+        var p = WithTheTenthFindClean(store);
+        Assert.Equal(GameController.STATE.Play, p.Controller.state);
         p.Teleport(Stands[9] + new Vector3(0f, 0f, 3.2f));
         p.Step(3);
 

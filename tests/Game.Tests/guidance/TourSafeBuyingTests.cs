@@ -171,11 +171,11 @@ public class TourWalksTests
             foreach (var square in squares.Where(s => s.Name != own && !(s.Name == "Stand0" && w > 0) && !(s.Name == "DigSite0" && w > 1)))
             {
                 float clearance = walk.Min(square.From);
-                if (clearance < KeeperRadius + Wobble) failures.Add($"walk {w} to {goal} passes {clearance:0.00} from {square.Name}");
+                if (clearance < KeeperRadius + Wobble) failures.Add($"walk {w} from {walk[0]} to {goal} passes {clearance:0.00} from {square.Name} {square.Min} {square.Max}");
             }
             at = walk[^1];
         }
-        Assert.Empty(failures);
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
     // Each square for sale as its outline draws it on the ground, by the name of its stand or site.

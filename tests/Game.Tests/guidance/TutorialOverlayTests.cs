@@ -28,11 +28,13 @@ public class TutorialOverlayTests
         Assert.Contains(f.DrawList(), i => i.Text == TutorialSample.Instruction);
     }
 
-    public static TheoryData<int, int> Windows => new() { { 1280, 720 }, { 720, 1280 }, { 1920, 1080 } };
+    // Whether the hand must step aside: straight under the text it would cover the first stand's price in the
+    // wide windows; the upright one sees the hall from further back, the price lower down.
+    public static TheoryData<int, int, bool> Windows => new() { { 1280, 720, true }, { 720, 1280, false }, { 1920, 1080, true } };
 
     [Theory]
     [MemberData(nameof(Windows))]
-    public void In_the_museum_the_tapping_hand_never_covers_a_price(int width, int height)
+    public void In_the_museum_the_tapping_hand_never_covers_a_price(int width, int height, bool stepsAside)
     {
         var f = new HudFixture(wholeMuseum: true, width: width, height: height).Load();
         var prices = new List<UiScreenRect>();
@@ -51,8 +53,7 @@ public class TutorialOverlayTests
                 Assert.False(drawn.Rect.Overlaps(price), $"the hand {drawn.Rect} covers a price at {price}");
             moved |= hand.Rect.AnchoredPosition != TutorialSample.HandSpots[0];
         }
-        // Straight under the text it would cover the first stand's price in each of these windows.
-        Assert.True(moved);
+        Assert.Equal(stepsAside, moved);
     }
 
     [Fact]

@@ -9,8 +9,7 @@ public class PlayerWalkingTests
     // play state, restricted, control mode: none of these lets the step touch the character
     [Theory]
     [InlineData(GameController.STATE.Pause, false, 1)]
-    [InlineData(GameController.STATE.Win, false, 1)]
-    [InlineData(GameController.STATE.Lose, false, 1)]
+    [InlineData(GameController.STATE.Win, true, 1)]
     [InlineData(GameController.STATE.Play, true, 1)]
     [InlineData(GameController.STATE.Play, true, 2)]
     [InlineData(GameController.STATE.Pause, false, 2)]
@@ -33,6 +32,29 @@ public class PlayerWalkingTests
         Assert.Equal(new Vector3(2f, 1f, -3f), f.Body.Velocity);
         Assert.True(f.Animator.GetBool("Run"));
         Assert.True(f.Animator.GetBool("Dig"));
+        Assert.Equal(facing, f.Player.Transform.Rotation);
+        Assert.False(f.Engine.Tweens.IsTweening("PlayerRotation"));
+    }
+
+    [Theory]
+    [InlineData(GameController.STATE.Win, 1)]
+    [InlineData(GameController.STATE.Lose, 1)]
+    [InlineData(GameController.STATE.Win, 2)]
+    public void When_the_level_ends_the_character_stops_where_it_is_and_the_stick_no_longer_steers_it(GameController.STATE state, int mode)
+    {
+        var f = new PlayerFixture();
+        f.Player.Mechanic = mode;
+        f.Animator.SetBool("Run", true);
+        f.Body.Velocity = new Vector3(2f, 1f, -3f);
+        f.Controller.state = state;
+        f.Input.KeyDown(Key.D);
+        var facing = f.Player.Transform.Rotation;
+
+        f.Step();
+
+        Assert.Equal(0f, f.Body.Velocity.X);
+        Assert.Equal(0f, f.Body.Velocity.Z);
+        Assert.False(f.Animator.GetBool("Run"));
         Assert.Equal(facing, f.Player.Transform.Rotation);
         Assert.False(f.Engine.Tweens.IsTweening("PlayerRotation"));
     }

@@ -19,8 +19,12 @@ public class ShovelTests
             var shovel = F.Engine.CreateObject("Shovel");
             shovel.Transform.Position = Rack;
             shovel.Transform.EulerAngles = RackTurn;
-            shovel.AddComponent<BoxCollider>().IsTrigger = true;
             Shovel = shovel.AddComponent<Shovel>();
+            // The rack's square under it, where the player comes for it.
+            var square = F.Engine.CreateObject("ShovelSquare");
+            square.Transform.Position = Rack;
+            square.AddComponent<BoxCollider>().IsTrigger = true;
+            square.AddComponent<ShovelSquare>().Shovel = Shovel;
             F.Player.Shovel = shovel;
             F.Step(); // the rack pose is taken when the shovel starts
         }
@@ -37,7 +41,7 @@ public class ShovelTests
     [InlineData(1, false, "Player", false)]
     [InlineData(0, true, "Player", false)]
     [InlineData(0, false, "Customer", false)]
-    public void Walking_in_with_empty_hands_takes_the_shovel(int tickets, bool carryingFind, string tag, bool taken)
+    public void Walking_onto_the_racks_square_with_empty_hands_takes_the_shovel(int tickets, bool carryingFind, string tag, bool taken)
     {
         var s = new ShovelScene();
         for (int i = 0; i < tickets; i++) s.F.Player.TicketStacked.Add(s.F.Engine.CreateObject($"Ticket{i}"));

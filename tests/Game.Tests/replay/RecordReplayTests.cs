@@ -38,6 +38,7 @@ public class RecordReplayTests
 
         var beforeRestart = run.Engine.FindObjectOfType<GameController>()!;
         run.Tap("RestartButton");
+        run.Tap("ConfirmRestartButton");
         run.Run(0.5f);
         Assert.False(EngineObject.IsAlive(beforeRestart), "the restart button reloaded the scene");
         run.Tap("PlayButton");

@@ -135,7 +135,11 @@ public class PanelTests
             f.Run(0.6f);
             f.Tap(f.Ui.endPanel!.fail.continueButton!);
         }
-        else f.Tap("RestartButton");
+        else
+        {
+            f.Tap("RestartButton");
+            f.Tap("ConfirmRestartButton");
+        }
         f.Step();
 
         Assert.NotSame(before, f.Ui);

@@ -171,6 +171,71 @@ public class PauseMenuTests
         Assert.Equal(225, f.Controller.MoneyCount);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_game_panels_restart_button_asks_the_same_question_and_cancelling_goes_back_to_play(bool confirm)
+    {
+        var f = InPlay();
+        var menu = Menu(f);
+        f.Controller.IncrementMoneyCount(-25);
+        f.Tap("RestartButton");
+        f.Step();
+        Assert.Same(menu, Menu(f));
+        Assert.True(menu.IsOpen);
+        Assert.Equal((PauseMenu.Page.ConfirmRestart, PauseMenu.CancelRow), (menu.CurrentPage, menu.Selected));
+        Assert.Equal(0f, f.Engine.Time.TimeScale);
+
+        f.Tap(confirm ? "ConfirmRestartButton" : "CancelRestartButton");
+        f.Step();
+        if (confirm)
+        {
+            Assert.NotSame(menu, Menu(f));
+            Assert.Equal(225, f.Controller.MoneyCount);
+            return;
+        }
+        Assert.False(menu.IsOpen);
+        Assert.Equal(1f, f.Engine.Time.TimeScale);
+        Assert.Equal(GameController.STATE.Play, f.Controller.state);
+        Assert.Equal(200, f.Controller.MoneyCount);
+    }
+
+    [Fact]
+    public void The_settings_page_names_the_keys_that_turn_the_volumes()
+    {
+        var f = InPlay();
+        var menu = Menu(f);
+        Key(f, Platform.Key.Escape);
+        Assert.DoesNotContain("Left", menu.hint!.Text);
+        f.Tap("PauseSettingsButton");
+        Assert.Contains("Left and Right turn a volume", menu.hint.Text);
+        f.Tap("BackButton");
+        Assert.Equal("Arrows and Enter choose, Esc resumes", menu.hint.Text);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void In_the_background_a_dimmed_PAUSED_lies_over_everything_until_the_game_comes_back(bool menuOpen)
+    {
+        var f = InPlay();
+        if (menuOpen) Key(f, Platform.Key.Escape);
+        var items = new List<UiDrawItem>();
+        f.Engine.Screen.CollectDrawList(items);
+        Assert.DoesNotContain(items, i => i.Text == "PAUSED" && i.FontSize > 100f);
+
+        f.Engine.SetApplicationPaused(true);
+        f.Engine.Screen.CollectDrawList(items);
+        // The veil dims the whole screen and the word is drawn last, over the menu too.
+        Assert.Equal("PAUSED", items[^1].Text);
+        Assert.Contains(items, i => i.Kind == UiDrawKind.Rect && i.Rect.Width >= 1280f && i.Rect.Height >= 720f && i.Color.A is > 0.3f and < 0.9f);
+
+        f.Engine.SetApplicationPaused(false);
+        f.Engine.Screen.CollectDrawList(items);
+        Assert.NotEqual("PAUSED", items[^1].Text);
+        Assert.Equal(menuOpen, Menu(f).IsOpen);
+    }
+
     [Fact]
     public void Quit_saves_on_the_way_out()
     {

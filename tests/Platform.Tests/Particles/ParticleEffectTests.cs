@@ -62,6 +62,17 @@ public class ParticleEffectTests
     }
 
     [Fact]
+    public void With_a_set_of_start_colours_each_particle_takes_one_of_them_and_all_of_them_come_up()
+    {
+        Color[] confetti = [Color.Red, Color.Green, Color.Blue];
+        var (engine, fx) = Make(f => f.StartColors = confetti);
+        fx.Emit(60);
+        var colours = fx.Particles.ToArray().Select(p => p.StartColor).ToList();
+        Assert.All(colours, c => Assert.Contains(c, confetti));
+        Assert.Equal(3, colours.Distinct().Count());
+    }
+
+    [Fact]
     public void Bursts_set_while_stopped_wait_for_play()
     {
         var (engine, fx) = Make(f => f.PlayOnAwake = false);

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Game.Content;
+using Platform;
+
+namespace Desktop.Tests;
+
+/// <summary>The follow camera as the window draws it: a wide and an upright window both show the hall from
+/// the cleaning table to the desk, each where the engine's camera puts it, and the keeper shows through the
+/// wall it stands behind.</summary>
+public class WindowViewTests
+{
+    private const float HallX = 2.05f, HallZ = 6.5f;
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void The_hall_shows_the_cleaning_table_and_the_desk_in_a_wide_and_an_upright_window(int width, int height)
+    {
+        using var run = new GameRun();
+        var shot = run.Shot("hall");
+        var (exit, output) = run.RunInDisplay(["--frames", "60", "--size", $"{width}x{height}", "--player-at", "2.05,6.5", "--screenshot", shot]);
+        Assert.True(exit == 0, $"The program ended with {exit}:\n{output}");
+        var picture = PngPicture.Read(shot);
+
+        // The table's green mat beside the turntable, and the wooden face of the desk's counter.
+        var at = WhereTheCameraPuts(width, height, new Vector3(HallX, 0f, HallZ), ("Mat", new Vector3(-0.35f, 0f, -0.2f)), ("TicketDesk/Counter", new Vector3(0.3f, 0f, -0.5f)));
+        Assert.True(Count(picture, at[0], (r, g, b) => g > r + 25 && g > b + 40) > 30, $"no green mat at {at[0]}");
+        Assert.True(Count(picture, at[1], (r, g, b) => r > g + 25 && g > b + 25) > 30, $"no wooden counter at {at[1]}");
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void The_keeper_outside_the_front_wall_shows_through_it(int width, int height)
+    {
+        using var run = new GameRun();
+        var shot = run.Shot("wall");
+        var at = new Vector3(MuseumLayout.AxisX + 12f, 0f, MuseumLayout.MuseumFrontZ + 0.8f);
+        var (exit, output) = run.RunInDisplay(["--frames", "90", "--size", $"{width}x{height}", "--player-at",
+            string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{at.X},{at.Z}"), "--screenshot", shot]);
+        Assert.True(exit == 0, $"The program ended with {exit}:\n{output}");
+        var picture = PngPicture.Read(shot);
+        // The blue shirt, on the back where the wall stands in front of it.
+        var back = WhereTheCameraPuts(width, height, at, ("Player", new Vector3(0f, 1.05f, 0f)), ("Player", new Vector3(0f, 1.45f, 0f)));
+        int blue = back.Sum(p => Count(picture, p, (r, g, b) => b > r + 50 && b > g + 15));
+        uint middle = picture.Pixel((int)back[0].X, (int)back[0].Y);
+        Assert.True(blue > 60, $"{blue} blue shirt pixels round {back[0]} and {back[1]}; the colour there is {middle:X8}");
+    }
+
+    // Window pixels (from the top left) of points on the named pieces (in their own unit box), with the player
+    // and the camera placed as the program places them.
+    private static Vector2[] WhereTheCameraPuts(int width, int height, Vector3 player, params (string name, Vector3 point)[] pieces)
+    {
+        var input = new ScriptedInput { ScreenSize = new Vector2(width, height) };
+        var engine = new Engine(new EngineOptions { Input = input, Store = new MemoryKeyValueStore() });
+        MuseumScene.Register(engine);
+        engine.Scenes.Load(MuseumScene.Name);
+        MuseumScene.PlacePlayerAndPlay(engine, player.X, player.Z);
+        HeadlessRunner.RunFor(engine, 1f, 1f / 60f);
+        var camera = engine.MainCamera!;
+        return pieces.Select(piece =>
+        {
+            var node = engine.Objects.First(o => o.ActiveInHierarchy && PathEnds(o.Transform, piece.name)).Transform;
+            var p = camera.WorldToScreenPoint(node.TransformPoint(piece.point));
+            return new Vector2(p.X, height - p.Y);
+        }).ToArray();
+    }
+
+    // "Parent/Child" names a piece by its parent as well.
+    private static bool PathEnds(Transform node, string path)
+    {
+        var names = path.Split('/');
+        for (int i = names.Length - 1; i >= 0; i--, node = node.Parent!)
+            if (node is null || node.Name != names[i]) return false;
+        return true;
+    }
+
+    private static int Count(PngPicture picture, Vector2 center, Func<int, int, int, bool> matches)
+    {
+        int count = 0;
+        for (int y = (int)center.Y - 6; y <= (int)center.Y + 6; y++)
+        for (int x = (int)center.X - 6; x <= (int)center.X + 6; x++)
+        {
+            if (x < 0 || y < 0 || x >= picture.Width || y >= picture.Height) continue;
+            uint p = picture.Pixel(x, y);
+            if (matches((int)(p >> 24), (int)(p >> 16) & 255, (int)(p >> 8) & 255)) count++;
+        }
+        return count;
+    }
+}
