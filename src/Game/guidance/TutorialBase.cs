@@ -18,6 +18,16 @@ public abstract class TutorialBase : Panel
 
     private string storeKey = "";
 
+    // The pad control's picture before the instruction, as shares of the line height.
+    private const float GlyphShare = 1.25f;
+    private const float GlyphGap = 0.3f;
+
+    /// <summary>How much wider an instruction is with a pad control's picture before it, at <paramref name="lineHeight"/>.</summary>
+    public static float GlyphRoom(float lineHeight) => (GlyphShare + GlyphGap) * lineHeight;
+
+    /// <summary>The last input came from a pad: the hints name its controls.</summary>
+    protected bool PadInHand => Input.LastDevice == InputDevice.Pad;
+
     private static TutorialPanel? TutorialPanelOf(Engine engine)
     {
         var ui = UIManager.instance;
@@ -42,6 +52,38 @@ public abstract class TutorialBase : Panel
         if (panel?.hand is { } hand) hand.Color = Color.White;
         if (textRect is not null) textRect.Transform.LocalScale = Vector3.One;
         if (instructionText is not null) instructionText.Color = Color.White;
+        panel?.glyph?.GameObject.SetActive(false);
+        if (panel?.hand is { } pictured && panel.handPicture is { } own) pictured.Picture = own;
+    }
+
+    /// <summary>
+    /// Sets the instruction, with the picture of a pad control before it or none, and gives the shift the
+    /// instruction's element takes so that the two together stay centred where the element was placed.
+    /// </summary>
+    protected Vector2 SetInstruction(string text, PadGlyph? glyph)
+    {
+        if (instructionText is null) return Vector2.Zero;
+        instructionText.Text = text;
+        var panel = TutorialPanelOf(Engine);
+        if (panel?.glyph is not { } image) return Vector2.Zero;
+        bool shows = glyph is { } g && panel.glyphs?[g] is not null;
+        image.GameObject.SetActive(shows);
+        if (!shows) return Vector2.Zero;
+        float height = instructionText.FontSize;
+        float size = GlyphShare * height;
+        image.Picture = panel.glyphs![glyph!.Value];
+        image.Rect.SizeDelta = new Vector2(size);
+        image.Rect.AnchoredPosition = new Vector2(-(TextExtent.Size(text, height).X / 2f + GlyphGap * height + size / 2f), 0f);
+        return new Vector2(GlyphRoom(height) / 2f, 0f);
+    }
+
+    /// <summary>The hand shows its own picture, or the picture of a pad control in its place.</summary>
+    protected void ShowHandAs(PadGlyph? glyph)
+    {
+        var panel = TutorialPanelOf(Engine);
+        if (panel?.hand is not { } hand) return;
+        var picture = glyph is { } g ? panel.glyphs?[g] : null;
+        hand.Picture = picture ?? panel.handPicture ?? hand.Picture;
     }
 
     /// <summary>Another hint holds the panel: it shows, or it is still fading out.</summary>

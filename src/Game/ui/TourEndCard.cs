@@ -51,7 +51,7 @@ public class TourEndCard : Component
     protected override void Update()
     {
         if (Tour is not { } tour || !IsAlive(tour)) return;
-        int filled = Filled();
+        int filled = StandsFilled.Count(Stands);
         if (filled != _filled)
         {
             bool rose = _filled >= 0 && filled > _filled;
@@ -66,14 +66,6 @@ public class TourEndCard : Component
         else if (GameController.Instance is { state: GameController.STATE.Play }) ShowCard();
         else return;
         _ended = true;
-    }
-
-    private int Filled()
-    {
-        int n = 0;
-        foreach (var stand in Stands)
-            if (IsAlive(stand) && stand.ItemShow is { itemFilled: true }) n++;
-        return n;
     }
 
     private void ShowCard()

@@ -19,7 +19,7 @@ public class DamagedRecordingTests
         { "empty", "the file is empty" },
         { "a save file", "not a recording of the game" },
         { "the first bytes only", "cut short inside its header" },
-        { "another format", "in format 2, and this version of the game reads format 1 only" },
+        { "another format", "in format 3, and this version of the game reads formats 1 to 2 only" },
         { "another program version", "recorded by version 1.2.3+abcdef0 of the game, and this is version 9.9.9" },
         { "cut inside the header", "cut short inside its header" },
         { "cut inside the first block", $"cut short (or damaged) in the block that starts at byte {HeaderEnd}" },
@@ -108,7 +108,7 @@ public class DamagedRecordingTests
             case "a save file": return Encoding.ASCII.GetBytes("SQLite format 3\0 and then some pages");
             case "the first bytes only": return file[..5];
             case "another format":
-                BinaryPrimitives.WriteUInt16LittleEndian(file.AsSpan(8), 2);
+                BinaryPrimitives.WriteUInt16LittleEndian(file.AsSpan(8), 3);
                 return file;
             case "another program version": return file;
             case "cut inside the header": return file[..(HeaderEnd - 3)];
