@@ -193,7 +193,10 @@ public class TourHint : TutorialBase
 
     // ---- the hand ------------------------------------------------------------------------------------------
 
-    private static float HandSize(float unit) => 240f * unit;
+    // The hand picture's side in the panel's units.
+    private const float HandSide = 240f;
+
+    private static float HandSize(float unit) => HandSide * unit;
 
     // The drag from the brush to the near edge of the find, once the close-up has settled and while the brush
     // waits on screen to be taken.
@@ -254,6 +257,7 @@ public class TourHint : TutorialBase
         var offset = stick ? Vector2.Zero : MathUtil.Rotate(Fingertip * size, degrees);
         var middle = tip - offset;
         handRect.AnchoredPosition = AnchoredAt(middle);
+        handRect.SizeDelta = new Vector2(HandSide);
         handRect.Transform.EulerAngles = new Vector3(0f, 0f, degrees);
         float shrink = scale * (stick ? StickShare : 1f);
         handRect.Transform.LocalScale = new Vector3(shrink, shrink, 1f);

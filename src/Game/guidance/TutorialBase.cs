@@ -17,6 +17,7 @@ public abstract class TutorialBase : Panel
     protected UiText? instructionText;
 
     private string storeKey = "";
+    private Vector2 _textSize;
 
     // The pad control's picture before the instruction, as shares of the line height.
     private const float GlyphShare = 1.25f;
@@ -50,7 +51,11 @@ public abstract class TutorialBase : Panel
         instructionText = panel?.instruction;
         if (handRect is not null) handRect.Transform.LocalScale = Vector3.One;
         if (panel?.hand is { } hand) hand.Color = Color.White;
-        if (textRect is not null) textRect.Transform.LocalScale = Vector3.One;
+        if (textRect is not null)
+        {
+            textRect.Transform.LocalScale = Vector3.One;
+            _textSize = textRect.SizeDelta;
+        }
         if (instructionText is not null) instructionText.Color = Color.White;
         panel?.glyph?.GameObject.SetActive(false);
         if (panel?.hand is { } pictured && panel.handPicture is { } own) pictured.Picture = own;
@@ -68,8 +73,11 @@ public abstract class TutorialBase : Panel
         if (panel?.glyph is not { } image) return Vector2.Zero;
         bool shows = glyph is { } g && panel.glyphs?[g] is not null;
         image.GameObject.SetActive(shows);
-        if (!shows) return Vector2.Zero;
         float height = instructionText.FontSize;
+        // Beside a picture the element is only as wide as its words, so that, moved over, it stays in the window.
+        if (textRect is not null && _textSize != Vector2.Zero)
+            textRect.SizeDelta = shows ? new Vector2(MathF.Min(_textSize.X, TextExtent.Size(text, height).X), _textSize.Y) : _textSize;
+        if (!shows) return Vector2.Zero;
         float size = GlyphShare * height;
         image.Picture = panel.glyphs![glyph!.Value];
         image.Rect.SizeDelta = new Vector2(size);

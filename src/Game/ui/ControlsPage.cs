@@ -49,9 +49,16 @@ public class ControlsPage : Component
         }
     }
 
-    protected override void OnEnable() => _shown = null;
+    // Filled in as the page opens, so that it never shows empty for a frame.
+    protected override void OnEnable()
+    {
+        _shown = null;
+        ShowRows();
+    }
 
-    protected override void Update()
+    protected override void Update() => ShowRows();
+
+    private void ShowRows()
     {
         var device = Input.LastDevice;
         if (_shown == device) return;

@@ -38,7 +38,11 @@ public class MuseumPage : Component
     /// <summary>What each bar stands for now, oldest first.</summary>
     public int[] Earned { get; private set; } = [];
 
-    protected override void OnEnable() => _shownSeconds = 0f;
+    protected override void OnEnable()
+    {
+        _shownSeconds = 0f;
+        Refresh();
+    }
 
     protected override void Update()
     {

@@ -41,7 +41,8 @@ internal sealed class PadSteps
             return;
         }
         var (now, byStick) = Held(raw);
-        if (now != _held)
+        // The D-pad let go and the stick pushed the same way is a new push, as two taps are.
+        if (now != _held || (now is not null && byStick != _heldByStick))
         {
             Hold(now, byStick);
             Stepped = now;
