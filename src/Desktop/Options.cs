@@ -256,31 +256,30 @@ public sealed record Options
 
     private static bool TryParseKey(string text, out ScriptedKey tap)
     {
-        tap = default;
-        int at = text.IndexOf('@');
-        if (at <= 0 || at == text.Length - 1) return false;
-        var name = text[..at];
-        if (!Enum.TryParse(name, ignoreCase: true, out Platform.Key key) || key == Platform.Key.None || !Enum.IsDefined(key)
-            || char.IsDigit(name[0]) || name[0] == '-')
-            return false;
-        if (!int.TryParse(text.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1) return false;
+        bool read = TryParseTap(text, out Platform.Key key, out int frame);
         tap = new ScriptedKey(key, frame);
-        return true;
+        return read;
     }
 
     private static bool TryParsePadTap(string text, out ScriptedPadTap tap)
     {
-        tap = default;
+        bool read = TryParseTap(text, out Platform.PadButton button, out int frame);
+        tap = new ScriptedPadTap(button, frame);
+        return read;
+    }
+
+    // NAME@FRAME: one named key or button (not a number, not a list of them, not None) and a frame of at least 1.
+    private static bool TryParseTap<T>(string text, out T value, out int frame) where T : struct, Enum
+    {
+        value = default;
+        frame = 0;
         int at = text.IndexOf('@');
         if (at <= 0 || at == text.Length - 1) return false;
         var name = text[..at];
-        // One button by its name: not a number, not a list of them.
         if (char.IsDigit(name[0]) || name[0] == '-' || name.Contains(',')
-            || !Enum.TryParse(name, ignoreCase: true, out Platform.PadButton button) || button == Platform.PadButton.None || !Enum.IsDefined(button))
+            || !Enum.TryParse(name, ignoreCase: true, out value) || value.Equals(default(T)) || !Enum.IsDefined(value))
             return false;
-        if (!int.TryParse(text.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1) return false;
-        tap = new ScriptedPadTap(button, frame);
-        return true;
+        return int.TryParse(text.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out frame) && frame >= 1;
     }
 
     private static bool TryParseSize(string text, out int width, out int height)

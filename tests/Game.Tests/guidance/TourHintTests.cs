@@ -102,11 +102,8 @@ public class TourHintTests
     [Fact]
     public void In_the_close_up_the_hand_drags_from_the_brush_to_the_edge_of_the_find_and_keeps_away_while_the_brush_is_held()
     {
-        var p = new StoredMuseum().Tour(4).StandBought(0).SiteDug(0).Play();
+        var (p, pad) = BeforeTheTable();
         var tour = Tour(p);
-        p.GiveFind(0);
-        var pad = Game.Content.MuseumLayout.CleaningTable + Game.Content.MuseumScene.CleaningPadOffset;
-        p.Teleport(pad + new Vector3(0f, 0f, -2f));
         p.Push(pad, 0.5f);
         Assert.Equal(PlayerParent.CleaningMode, p.Player.Mechanic);
         var hint = Showing(p)!;
@@ -145,11 +142,8 @@ public class TourHintTests
     [Fact]
     public void With_a_pad_in_hand_the_close_up_shows_the_stick_before_the_words_and_riding_the_drag_and_the_stick_alone_cleans_the_find()
     {
-        var p = new StoredMuseum().Tour(4).StandBought(0).SiteDug(0).Play();
+        var (p, pad) = BeforeTheTable();
         var tour = Tour(p);
-        p.GiveFind(0);
-        var pad = Game.Content.MuseumLayout.CleaningTable + Game.Content.MuseumScene.CleaningPadOffset;
-        p.Teleport(pad + new Vector3(0f, 0f, -2f));
         // Walked onto the table's pad with the stick.
         for (int i = 0; i < HeadlessRunner.FramesFor(0.5f, MuseumPlayer.Frame); i++)
         {
@@ -181,6 +175,16 @@ public class TourHintTests
         var auto = new Game.Autoplay.Autoplayer(p.Engine, p.Input, usePad: true);
         p.RunUntilWith(auto.BeforeFrame, () => tour.FirstItem!.isClear, 40f, "the find cleaned with the stick");
         Assert.Equal(0, auto.Failures);
+    }
+
+    // The tour at its cleaning step, the first find in the keeper's hands two steps before the table's pad.
+    private static (MuseumPlayer p, Vector3 pad) BeforeTheTable()
+    {
+        var p = new StoredMuseum().Tour(4).StandBought(0).SiteDug(0).Play();
+        p.GiveFind(0);
+        var pad = Game.Content.MuseumLayout.CleaningTable + Game.Content.MuseumScene.CleaningPadOffset;
+        p.Teleport(pad + new Vector3(0f, 0f, -2f));
+        return (p, pad);
     }
 
     private static Vector2? OnScreen(Camera camera, Vector3 world)

@@ -54,8 +54,14 @@ public class RecordReplayTests
         var recording = ReplayReader.Read(file, Version);
         Assert.Equal(ReplayEnding.Closed, recording.Ending);
         Assert.Equal(run.Frames, recording.Frames);
-        var (player, replay) = Load(recording);
         // The restart wipes the world, so the walk before it is checked where it ended.
+        AssertReplaysAlike(run, recording);
+    }
+
+    /// <summary>The replay stands where the run stood at each of its checkpoints, and ends where it ended.</summary>
+    private static void AssertReplaysAlike(RecordedRun run, ReplayRecording recording)
+    {
+        var (player, replay) = Load(recording);
         foreach (var (frames, described) in run.Checkpoints)
         {
             while (player.FramesPlayed < frames) Assert.True(player.PlayFrame(replay), "the recording ended early");
@@ -98,14 +104,7 @@ public class RecordReplayTests
         Assert.Contains(recording.Events, e => e.Frame is { PadConnected: false });
         Assert.Contains(recording.Events, e => e.Frame is { PadPressed: PadButton.Start });
 
-        var (player, replay) = Load(recording);
-        foreach (var (frames, described) in run.Checkpoints)
-        {
-            while (player.FramesPlayed < frames) Assert.True(player.PlayFrame(replay), "the recording ended early");
-            Assert.Equal(described, GameDigest.Describe(replay));
-        }
-        player.PlayToEnd(replay);
-        Assert.Equal(GameDigest.Of(run.Engine), GameDigest.Of(replay));
+        AssertReplaysAlike(run, recording);
     }
 
     [Fact]
