@@ -16,6 +16,8 @@ public class KeptShadowsTests
         var kept = Replay(run, file, "kept");
         var fresh = Replay(run, file, "fresh", "--fresh-shadows");
         var (most, mean, shareOff) = kept.DifferenceFrom(fresh, tolerance: 8);
+        File.AppendAllText("/tmp/tests-kept.txt", $"most {most} mean {mean:F4} share {shareOff:P3} {DateTime.Now:T}\n");
+        File.Copy(run.Shot("kept"), $"/tmp/tests-kept-{DateTime.Now.Ticks}.png"); File.Copy(run.Shot("fresh"), $"/tmp/tests-fresh-{DateTime.Now.Ticks}.png");
         // A shadow left behind or missing would put hundreds of pixels off; the box fitted a little apart
         // while the camera settles moves a soft edge here and there by a few levels.
         Assert.True(mean < 0.05 && shareOff < 0.0005, $"most {most}, mean {mean:F4}, share off {shareOff:P3}");
