@@ -17,7 +17,7 @@ public class MuseumCompleteTests
             store.SetInt($"showarea{i}", 0);
             store.SetInt($"archeologyarea{i}", 0);
             store.SetInt($"archeologyareapercentage{i}", 100);
-            if (i < 9) store.SetInt($"showareafilled{i}", 1);
+            if (i < 8) store.SetInt($"showareafilled{i}", 1);
         }
         store.SetInt("tutorial", 10);
         store.Flush();
@@ -25,11 +25,18 @@ public class MuseumCompleteTests
         p.Run(1f);
         Assert.Equal(GameController.STATE.Play, p.Controller.state);
 
-        var find = p.GiveFind(9);
-        using (p.Engine.Enter())
-            foreach (var mud in find._Muds.ToArray()) find.RemoveMud(mud);
-        p.Teleport(Stands[9] + new Vector3(0f, 0f, 3.2f));
-        p.Step(3);
+        // The ninth of ten on show is not yet a complete museum; the tenth is.
+        foreach (int last in new[] { 8, 9 })
+        {
+            Assert.Equal(GameController.STATE.Play, p.Controller.state);
+            var find = p.GiveFind(last);
+            using (p.Engine.Enter())
+                foreach (var mud in find._Muds.ToArray()) find.RemoveMud(mud);
+            p.Teleport(Stands[last] + new Vector3(0f, 0f, 3.2f));
+            p.Step(3);
+            p.Teleport(Stands[last] + new Vector3(0f, 0f, 8f));
+            p.Step(3);
+        }
 
         Assert.Equal(GameController.STATE.Win, p.Controller.state);
         Assert.Equal(1, store.Committed["showareafilled9"]);
