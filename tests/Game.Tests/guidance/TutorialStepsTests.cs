@@ -23,10 +23,13 @@ public class TutorialStepsTests
     [InlineData(0, 0)]
     [InlineData(5, 5)]
     [InlineData(-3, 0)]  // a hostile store: the tutorial starts
+    [InlineData(10, 10)] // finished: it stays finished
     [InlineData(15, 10)] // past the last: done
     public void A_stored_step_shows_its_marker_alone_and_never_reaches_outside_the_ten(int stored, int step)
     {
-        var p = Stored(s => s.SetInt("tutorial", stored));
+        var store = Store(s => s.SetInt("tutorial", stored));
+        var audio = new RecordingAudioBackend();
+        var p = new MuseumPlayer(store, audio).StartPlay();
         var tutorial = Tutorial(p);
         Assert.Equal(step, tutorial.CurrentTutorialLevel);
         Assert.Equal(Enumerable.Range(0, 10).Select(k => k == step), Shown(tutorial));
@@ -35,6 +38,22 @@ public class TutorialStepsTests
         p.Run(1f);
         Assert.True(EngineObject.IsAlive(arrow), "the arrow stays, with or without a target");
         Assert.Empty(p.World.Log.Errors);
+        // Nothing passed meanwhile: no step was heard.
+        Assert.DoesNotContain(audio.Events, e => e.Clip?.Name == SoundNames.TutorialStep);
+    }
+
+    [Fact]
+    public void The_step_for_the_desk_passes_on_the_frame_the_first_ticket_handed_in_lands()
+    {
+        var p = Stored(s => s.SetInt("tutorial", 7));
+        var tutorial = Tutorial(p);
+        using (p.Engine.Enter()) p.Player.StackTicket(p.Engine.Instantiate(p.Controller.TicketTemplate!));
+        p.Run(0.5f);
+        Assert.Equal(7, tutorial.CurrentTutorialLevel);
+
+        p.Teleport(Desk + new Vector3(0f, 0f, -1.95f));
+        p.RunUntil(() => p.Controller.TicketCount > 0, 2f, "the ticket laid on the desk");
+        Assert.Equal(8, tutorial.CurrentTutorialLevel);
     }
 
     [Fact]
