@@ -103,4 +103,38 @@ public class TutorialStepsTests
         p.Run(1.2f);
         Assert.False(picture.ActiveSelf);
     }
+
+    [Fact]
+    public void Through_the_tables_close_up_no_marker_is_in_the_picture_and_the_stands_marker_comes_once_the_find_is_clean()
+    {
+        var p = new StoredMuseum().Tour(4).StandBought(0).SiteDug(0).Play();
+        var tutorial = Tutorial(p);
+        p.GiveFind(0);
+        var pad = CleaningTable + Game.Content.MuseumScene.CleaningPadOffset;
+        p.Teleport(pad + new Vector3(0f, 0f, -2f));
+        p.Push(pad, 0.5f);
+        Assert.Equal(PlayerParent.CleaningMode, p.Player.Mechanic);
+
+        var camera = p.Engine.MainCamera!;
+        var markers = tutorial.Tutorials.Append(tutorial.CrossingMarker!).Select(t => t.Cursor!).ToList();
+        var seen = new List<string>();
+        // The camera's flight to the table and a while in the close-up.
+        for (int frame = 0; frame < HeadlessRunner.FramesFor(Table.SwingSeconds + 1f, MuseumPlayer.Frame); frame++)
+        {
+            p.Step();
+            foreach (var marker in markers.Where(m => m.ActiveInHierarchy))
+            {
+                var at = camera.WorldToScreenPoint(marker.Transform.Position);
+                if (at.Z > camera.NearClip && at.X >= 0f && at.X <= p.Input.ScreenSize.X && at.Y >= 0f && at.Y <= p.Input.ScreenSize.Y)
+                    seen.Add($"{marker.Name} on frame {frame}");
+            }
+        }
+        Assert.True(seen.Count == 0, string.Join(", ", seen.Take(5)));
+        Assert.Empty(tutorial.ArrowController!.Targets);
+
+        var auto = new Game.Autoplay.Autoplayer(p.Engine, p.Input);
+        p.RunUntilWith(auto.BeforeFrame, () => tutorial.CurrentTutorialLevel == 5, 30f, "the find brushed clean");
+        Assert.Equal(markers.Select(m => m == tutorial.Tutorials[5].Cursor), markers.Select(m => m.ActiveSelf));
+        Assert.Equal(new[] { tutorial.Tutorials[5].Cursor! }, tutorial.ArrowController!.Targets);
+    }
 }
