@@ -18,6 +18,8 @@ public static partial class MuseumScene
     {
         var controls = page.GameObject.AddComponent<ControlsPage>();
         controls.Pictures = GamePictures.PadGlyphs;
+        // A picture and the longest action ("PAUSE, RESUME") centred as one block.
+        controls.PadShift = -60f;
         int rows = Math.Max(ControlsPage.PadRows.Length, ControlsPage.KeyRows.Length);
         controls.Glyphs = new UiImage?[rows];
         controls.Keys = new UiText?[rows];

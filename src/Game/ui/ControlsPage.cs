@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform;
 
 namespace TamberTemplate;
@@ -29,6 +30,10 @@ public class ControlsPage : Component
     ];
 
     public GlyphPictures? Pictures;
+
+    /// <summary>How far the rows move sideways for the pad: its pictures are narrower than the keys' names, and
+    /// the rows stay in the middle of the page.</summary>
+    public float PadShift;
 
     /// <summary>Each row's picture of a pad control, the keys' names in its place, and what they do.</summary>
     public UiImage?[] Glyphs = [];
@@ -64,6 +69,7 @@ public class ControlsPage : Component
         if (_shown == device) return;
         _shown = device;
         bool pad = device == InputDevice.Pad;
+        float shift = pad ? PadShift : 0f;
         int rows = pad ? PadRows.Length : KeyRows.Length;
         for (int i = 0; i < Actions.Length; i++)
         {
@@ -72,9 +78,21 @@ public class ControlsPage : Component
             Glyphs[i]?.GameObject.SetActive(used && pad);
             Keys[i]?.GameObject.SetActive(used && !pad);
             if (!used) continue;
+            if (_shifted.Length != Actions.Length) _shifted = new float[Actions.Length];
+            Shift(Actions[i], shift - _shifted[i]);
+            Shift(Glyphs[i], shift - _shifted[i]);
+            _shifted[i] = shift;
             if (Actions[i] is { } action) action.Text = pad ? PadRows[i].Text : KeyRows[i].action;
             if (pad && Glyphs[i] is { } glyph) glyph.Picture = Pictures?[PadRows[i].Glyph!.Value];
             if (!pad && Keys[i] is { } keys) keys.Text = KeyRows[i].keys;
         }
+    }
+
+    // How far each row stands moved now.
+    private float[] _shifted = [];
+
+    private static void Shift(Component? part, float by)
+    {
+        if (part?.GameObject.GetComponent<UiRect>() is { } rect) rect.AnchoredPosition += new Vector2(by, 0f);
     }
 }

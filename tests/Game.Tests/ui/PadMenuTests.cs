@@ -165,10 +165,17 @@ public class PadMenuTests
         Tap(f, PadButton.A);
         var controls = f.Engine.FindObjectOfType<ControlsPage>()!;
         Assert.Equal(ControlsPage.PadRows.Select(r => $"[{r.Glyph}] {r.Text}"), controls.Shown());
+        float ActionX(int row) => controls.Actions[row]!.GameObject.GetComponent<UiRect>()!.AnchoredPosition.X;
+        float padX = ActionX(0), lastX = ActionX(controls.Actions.Length - 1);
 
         Key(f, Platform.Key.Up);
         Assert.Equal("Enter or Backspace goes back, Esc resumes", menu.HintShown);
         Assert.Equal(ControlsPage.KeyRows.Select(r => $"{r.keys}: {r.action}"), controls.Shown());
         Assert.False(badge.ActiveSelf);
+        // The pad's rows sit moved to the middle, and go back, however often the hands change.
+        Assert.Equal(padX - controls.PadShift, ActionX(0), 3);
+        Assert.Equal(lastX, ActionX(controls.Actions.Length - 1), 3);
+        Tap(f, PadButton.Up);
+        Assert.Equal(padX, ActionX(0), 3);
     }
 }
