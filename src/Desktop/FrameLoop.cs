@@ -44,7 +44,7 @@ public sealed class FrameLoop(IFrameDriver driver, Engine engine, GameWindow win
             DrawFrame(last);
             input.AfterPoll();
             window.EndFrame();
-            stats?.Record(start, stepped, Stopwatch.GetTimestamp(), renderer.Work);
+            stats?.Record(start, stepped, Stopwatch.GetTimestamp(), renderer.Work, renderer.SmallestText);
             if (last || !more) break;
 
             // A window in the background is redrawn rarely: nothing moves in it.

@@ -29,19 +29,27 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>What the last frame's scene asked of the GPU.</summary>
     public FrameWork Work => _scene.Work;
 
+    /// <summary>The smallest line heights the last frame drew, in pixels: of the world's labels and of the screen
+    /// layer (infinite where it drew none).</summary>
+    public (float world, float screen) SmallestText { get; private set; }
+
     public void Draw(Engine engine, int width, int height, Vector3 cameraNudge)
     {
         _scene.Render(engine, width, height, cameraNudge);
         // The scene is filled in while the overlays are laid out.
         Rlgl.DrawRenderBatchActive();
         GlFunctions.Flush();
+        _text.StartCounting();
         if (_scene.ViewCamera is { } camera)
         {
             var view = _scene.View;
             _particles.Draw(_scene.Effects, view);
             _labels.Draw(engine, camera, view, width, height);
         }
+        float world = _text.SmallestDrawn;
+        _text.StartCounting();
         _ui.Draw(engine, height);
+        SmallestText = (world, _text.SmallestDrawn);
         _meshes.EndFrame();
         _textures.EndFrame();
     }

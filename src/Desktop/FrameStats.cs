@@ -12,16 +12,21 @@ public sealed class FrameStats
     private readonly List<double> _milliseconds = new(4096);
     private readonly List<double> _stepMilliseconds = new(4096);
     private readonly List<FrameWork> _work = new(4096);
+    private readonly List<float> _smallestWorldText = new(4096);
+    private readonly List<float> _smallestScreenText = new(4096);
     private long _allocatedAtWarmUp;
     private long _allocatedAtLast;
 
     public TimeSpan? TimeToFirstFrame { get; private set; }
 
     /// <summary>Records one frame: <paramref name="stepped"/> is when the game step ended and drawing began;
-    /// <paramref name="work"/> is what the drawing asked of the GPU.</summary>
-    public void Record(long frameStart, long stepped, long frameEnd, FrameWork work)
+    /// <paramref name="work"/> is what the drawing asked of the GPU, <paramref name="smallestText"/> the smallest
+    /// line heights it drew (world labels, screen layer).</summary>
+    public void Record(long frameStart, long stepped, long frameEnd, FrameWork work, (float world, float screen) smallestText = default)
     {
         _work.Add(work);
+        if (float.IsFinite(smallestText.world) && smallestText.world > 0f) _smallestWorldText.Add(smallestText.world);
+        if (float.IsFinite(smallestText.screen) && smallestText.screen > 0f) _smallestScreenText.Add(smallestText.screen);
         if (TimeToFirstFrame is null)
         {
             using var self = Process.GetCurrentProcess();
@@ -81,6 +86,17 @@ public sealed class FrameStats
         var work = string.Format(CultureInfo.InvariantCulture,
             "frame-stats: a frame draws (median, most) {0}, {1} calls; {2}, {3} instances; {4}, {5} triangles; {6}, {7} shadow casters; the kept shadows drawn again in {8} frames",
             draws, mostDraws, instances, mostInstances, triangles, mostTriangles, casters, mostCasters, redrawn);
-        return times + Environment.NewLine + work;
+        var texts = string.Format(CultureInfo.InvariantCulture,
+            "frame-stats: the smallest text a frame draws (median, least; texts popping in count too) {0} px on the screen layer, {1} px in the world's labels",
+            Smallest(_smallestScreenText), Smallest(_smallestWorldText));
+        return times + Environment.NewLine + work + Environment.NewLine + texts;
+    }
+
+    private static string Smallest(List<float> heights)
+    {
+        if (heights.Count == 0) return "none";
+        var sorted = heights.ToArray();
+        Array.Sort(sorted);
+        return string.Format(CultureInfo.InvariantCulture, "{0:F1}, {1:F1}", sorted[(sorted.Length - 1) / 2], sorted[0]);
     }
 }

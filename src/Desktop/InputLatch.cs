@@ -40,6 +40,9 @@ public sealed class InputLatch
     /// <summary>The window's close button was pressed at some read since the program started.</summary>
     public bool CloseRequested { get; private set; }
 
+    /// <summary>The gamepad, latched alongside.</summary>
+    public PadLatch Pad { get; } = new();
+
     /// <summary>Whether raw button events back the mouse (a zero-length click is never lost then).</summary>
     public bool HasRawButtons => _raw is not null;
 
@@ -88,6 +91,7 @@ public sealed class InputLatch
         }
 
         CountPointerEdges();
+        Pad.AfterPoll();
 
         // Raylib forgets a close request at its next read.
         if (Raylib.WindowShouldClose()) CloseRequested = true;
@@ -103,6 +107,7 @@ public sealed class InputLatch
         PointerHeld = _held;
         PointerPosition = _pressedSince ? _pressAt : _releasedSince ? _releaseAt : Raylib.GetMousePosition();
         _pressedSince = _releasedSince = false;
+        Pad.BeginFrame();
     }
 
     private static void Swap(HashSet<KeyboardKey> latched, HashSet<KeyboardKey> frame)

@@ -38,11 +38,18 @@ public sealed record Options
     /// <summary>Key taps to make on given frames, for screenshots of screens behind a key.</summary>
     public IReadOnlyList<ScriptedKey> Keys { get; init; } = [];
 
+    /// <summary>Pad button taps to make on given frames, on a pad that reads as plugged in, for screenshots of what
+    /// the screen shows a pad.</summary>
+    public IReadOnlyList<ScriptedPadTap> PadTaps { get; init; } = [];
+
     /// <summary>Start play at once with the player on this ground point (world x, z), for looking at the world.</summary>
     public (float X, float Z)? PlayerAt { get; init; }
 
     /// <summary>Let the game play itself with the pointer, to watch it (the keys stay the person's).</summary>
     public bool Autoplay { get; init; }
+
+    /// <summary>Let the game play itself with a pad's stick and buttons alone, on a pad that reads as plugged in.</summary>
+    public bool AutoplayPad { get; init; }
 
     /// <summary>Play a finished museum in full swing, kept in memory (the save is left alone), for looking
     /// and measuring.</summary>
@@ -74,10 +81,13 @@ public sealed record Options
           --size WxH         window size in pixels (default 1280x720)
           --press X,Y@N      click window pixel X,Y (from the top-left) on frame N; may be given again
           --key NAME@N       tap the key NAME (such as Escape, P, Down, Enter) on frame N; may be given again
+          --pad NAME@N       tap the pad button NAME (A, B, X, Y, Start, Back, Up, Down, Left, Right) on frame N,
+                             on a pad that reads as plugged in; may be given again
           --frame-stats      print the frame times, the time to the first frame and what a frame draws at exit
           --fresh-shadows    draw every shadow every frame (to compare with the kept ones)
           --player-at X,Z    start play at once with the player at world x, z (e.g. 2,27)
           --autoplay         let the game play itself, to watch it (Esc still pauses)
+          --autoplay-pad     let the game play itself with a pad's stick and buttons alone
           --full-museum      a finished museum with 150 visitors and the traffic, in memory only (the save is left alone)
           --record FILE      record this run into FILE and print the digest of its end at exit
           --replay FILE      play the recording FILE in the window, then print the digest of its end
@@ -131,6 +141,18 @@ public sealed record Options
                 case "--autoplay":
                     o = o with { Autoplay = true };
                     break;
+                case "--autoplay-pad":
+                    o = o with { AutoplayPad = true };
+                    break;
+                case "--pad":
+                {
+                    string? v = Value();
+                    if (v is null) return Fail("--pad needs a pad button tap such as A@30.");
+                    if (!TryParsePadTap(v, out var tap))
+                        return Fail($"--pad needs NAME@FRAME: a pad button such as A, B, Start or Down and a frame of at least 1, such as A@30, not \"{v}\".");
+                    o = o with { PadTaps = [.. o.PadTaps, tap] };
+                    break;
+                }
                 case "--full-museum":
                     o = o with { FullMuseum = true };
                     break;
@@ -206,8 +228,8 @@ public sealed record Options
     {
         if (o.ReplayPath is null)
             return o.Headless ? Fail("--headless goes only with --replay FILE.") : (o, null);
-        string? clash = o.RecordPath is not null ? "--record" : o.Autoplay ? "--autoplay" : o.Presses.Count > 0 ? "--press"
-            : o.Keys.Count > 0 ? "--key" : o.PlayerAt is not null ? "--player-at" : o.FullMuseum ? "--full-museum" : o.SizeGiven ? "--size" : o.Frames is not null ? "--frames" : null;
+        string? clash = o.RecordPath is not null ? "--record" : o.Autoplay ? "--autoplay" : o.AutoplayPad ? "--autoplay-pad"
+            : o.Presses.Count > 0 ? "--press" : o.Keys.Count > 0 ? "--key" : o.PadTaps.Count > 0 ? "--pad" : o.PlayerAt is not null ? "--player-at" : o.FullMuseum ? "--full-museum" : o.SizeGiven ? "--size" : o.Frames is not null ? "--frames" : null;
         if (clash is not null) return Fail($"--replay plays the recording as it was and does not go with {clash}.");
         if (o.Headless && (o.ScreenshotPath is not null || o.FrameStats))
             return Fail($"--headless replays without a window and does not go with {(o.FrameStats ? "--frame-stats" : "--screenshot")}.");
@@ -234,16 +256,30 @@ public sealed record Options
 
     private static bool TryParseKey(string text, out ScriptedKey tap)
     {
-        tap = default;
+        bool read = TryParseTap(text, out Platform.Key key, out int frame);
+        tap = new ScriptedKey(key, frame);
+        return read;
+    }
+
+    private static bool TryParsePadTap(string text, out ScriptedPadTap tap)
+    {
+        bool read = TryParseTap(text, out Platform.PadButton button, out int frame);
+        tap = new ScriptedPadTap(button, frame);
+        return read;
+    }
+
+    // NAME@FRAME: one named key or button (not a number, not a list of them, not None) and a frame of at least 1.
+    private static bool TryParseTap<T>(string text, out T value, out int frame) where T : struct, Enum
+    {
+        value = default;
+        frame = 0;
         int at = text.IndexOf('@');
         if (at <= 0 || at == text.Length - 1) return false;
         var name = text[..at];
-        if (!Enum.TryParse(name, ignoreCase: true, out Platform.Key key) || key == Platform.Key.None || !Enum.IsDefined(key)
-            || char.IsDigit(name[0]) || name[0] == '-')
+        if (char.IsDigit(name[0]) || name[0] == '-' || name.Contains(',')
+            || !Enum.TryParse(name, ignoreCase: true, out value) || value.Equals(default(T)) || !Enum.IsDefined(value))
             return false;
-        if (!int.TryParse(text.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1) return false;
-        tap = new ScriptedKey(key, frame);
-        return true;
+        return int.TryParse(text.AsSpan(at + 1), NumberStyles.None, CultureInfo.InvariantCulture, out frame) && frame >= 1;
     }
 
     private static bool TryParseSize(string text, out int width, out int height)

@@ -93,13 +93,15 @@ else
     {
         // A fresh seed each run; the recording keeps it.
         Seed = Random.Shared.Next(),
-        Input = options.Presses.Count == 0 && options.Keys.Count == 0 ? mouseAndKeys : new ScriptedPresses(mouseAndKeys, options.Presses, options.Keys),
+        Input = options.Presses.Count == 0 && options.Keys.Count == 0 && options.PadTaps.Count == 0
+            ? mouseAndKeys
+            : new ScriptedPresses(mouseAndKeys, options.Presses, options.Keys, options.PadTaps),
         Haptics = haptics,
         Audio = audio,
         Store = store,
         Window = window,
     });
-    if (options.Autoplay) engine.InputSource = new AutoplayInput(engine.InputSource, engine);
+    if (options.Autoplay || options.AutoplayPad) engine.InputSource = new AutoplayInput(engine.InputSource, engine, options.AutoplayPad);
     // The kept recordings move up only once the game is sure to run.
     recorder = RunRecording.Start(engine, recordingFile ?? RunRecording.OpenKept(savePath, Console.Error), options, Console.Error);
 

@@ -3,8 +3,8 @@ using Platform;
 
 namespace Desktop;
 
-/// <summary>Mouse and keyboard as the game's input, as latched for this frame: the left button is the primary
-/// pointer, positions are turned to pixels with the origin at the bottom-left.</summary>
+/// <summary>Mouse, keyboard and gamepad as the game's input, as latched for this frame: the left button is the
+/// primary pointer, positions are turned to pixels with the origin at the bottom-left.</summary>
 public sealed class RaylibInput(InputLatch latch, Func<Vector2> screenSize) : IInputSource
 {
     public void Read(RawInput into)
@@ -26,5 +26,12 @@ public sealed class RaylibInput(InputLatch latch, Func<Vector2> screenSize) : II
             if (latch.IsPressed(raylib)) into.KeysPressed.Add(key);
             if (latch.IsReleased(raylib)) into.KeysReleased.Add(key);
         }
+
+        var pad = latch.Pad;
+        into.PadConnected = pad.Connected;
+        into.PadStick = pad.Stick;
+        into.PadHeld = pad.Held;
+        into.PadPressed = pad.Pressed;
+        into.PadReleased = pad.Released;
     }
 }

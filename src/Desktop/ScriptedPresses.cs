@@ -9,15 +9,20 @@ public readonly record struct ScriptedPress(float X, float Y, int Frame);
 /// <summary>A developer's key tap on a given frame (1 = first).</summary>
 public readonly record struct ScriptedKey(Key Key, int Frame);
 
+/// <summary>A developer's tap of a pad button on a given frame (1 = first), on a pad that reads as plugged in
+/// from the first frame.</summary>
+public readonly record struct ScriptedPadTap(PadButton Button, int Frame);
+
 /// <summary>
-/// Input that is the real input except on the frames of the developer's scripted clicks and key taps: the
-/// pointer (or the key) goes down on its frame and comes up on the next, so screenshots can show screens that
-/// only a click or a key reaches.
+/// Input that is the real input except on the frames of the developer's scripted clicks, key taps and pad taps:
+/// the pointer (the key, the button) goes down on its frame and comes up on the next, so screenshots can show
+/// screens that only a click, a key or a pad reaches. With pad taps, a pad reads as plugged in all along.
 /// </summary>
-public sealed class ScriptedPresses(IInputSource real, IReadOnlyList<ScriptedPress> presses, IReadOnlyList<ScriptedKey>? keys = null)
-    : IInputSource
+public sealed class ScriptedPresses(IInputSource real, IReadOnlyList<ScriptedPress> presses, IReadOnlyList<ScriptedKey>? keys = null,
+    IReadOnlyList<ScriptedPadTap>? pads = null) : IInputSource
 {
     private readonly List<Key> _keysDown = new();
+    private PadButton _padDown;
     private int _frame;
     private ScriptedPress? _held;
 
@@ -57,6 +62,19 @@ public sealed class ScriptedPresses(IInputSource real, IReadOnlyList<ScriptedPre
             into.KeysHeld.Add(tap.Key);
             into.KeysPressed.Add(tap.Key);
             _keysDown.Add(tap.Key);
+        }
+
+        if (pads is not { Count: > 0 }) return;
+        into.PadConnected = true;
+        into.PadHeld &= ~_padDown;
+        into.PadReleased |= _padDown;
+        _padDown = PadButton.None;
+        foreach (var tap in pads)
+        {
+            if (tap.Frame != _frame) continue;
+            into.PadHeld |= tap.Button;
+            into.PadPressed |= tap.Button;
+            _padDown |= tap.Button;
         }
     }
 }

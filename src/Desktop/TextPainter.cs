@@ -30,15 +30,24 @@ public sealed unsafe class TextPainter : IDisposable
         (_regular, _bold) = FontLoader.Load();
     }
 
+    /// <summary>The smallest line height drawn since <see cref="StartCounting"/>, in pixels; infinite for none.</summary>
+    public float SmallestDrawn { get; private set; } = float.PositiveInfinity;
+
+    public void StartCounting() => SmallestDrawn = float.PositiveInfinity;
+
+    /// <summary>Counts a line height drawn some other way than at its size (under a transform).</summary>
+    public void Count(float lineHeight) => SmallestDrawn = MathF.Min(SmallestDrawn, lineHeight);
+
     /// <summary>
     /// Draws <paramref name="text"/> inside the box whose top-left corner is <paramref name="boxTopLeft"/>
     /// (window pixels, y down). <paramref name="horizontal"/> is 0 left .. 1 right, <paramref name="vertical"/>
     /// 0 bottom .. 1 top, as the screen layer's alignment gives them.
     /// </summary>
     public void Draw(string text, Vector2 boxTopLeft, Vector2 boxSize, float lineHeight, float horizontal, float vertical,
-        bool bold, Raylib_cs.Color color, float outlineWidth, Raylib_cs.Color outlineColor)
+        bool bold, Raylib_cs.Color color, float outlineWidth, Raylib_cs.Color outlineColor, bool counted = true)
     {
         if (lineHeight < 0.5f) return;
+        if (counted) Count(lineHeight);
         var lines = Get(text);
         var font = bold ? _bold : _regular;
         var widths = bold ? lines.BoldWidths : lines.Widths;

@@ -64,8 +64,9 @@ public sealed class WorldTextRenderer(TextPainter text)
             Rlgl.PushMatrix();
             Rlgl.LoadIdentity();
             Rlgl.MultMatrixf(map);
+            text.Count(Vector2.Distance(center, up));
             text.Draw(label.Text, Vector2.Zero, Vector2.Zero, PlaneFontSize, 0.5f, 0.5f, label.Bold, color,
-                label.Outline * PlaneFontSize, outlineColor);
+                label.Outline * PlaneFontSize, outlineColor, counted: false);
             Rlgl.PopMatrix();
         }
     }

@@ -65,6 +65,15 @@ public class OptionsTests
     [InlineData(new[] { "--key", "Banana@3" }, "\"Banana@3\"")]
     [InlineData(new[] { "--key", "5@3" }, "\"5@3\"")]
     [InlineData(new[] { "--key", "None@3" }, "\"None@3\"")]
+    [InlineData(new[] { "--pad" }, "--pad")]
+    [InlineData(new[] { "--pad", "A" }, "\"A\"")]
+    [InlineData(new[] { "--pad", "A@0" }, "\"A@0\"")]
+    [InlineData(new[] { "--pad", "Z@3" }, "\"Z@3\"")]
+    [InlineData(new[] { "--pad", "A,B@3" }, "\"A,B@3\"")]
+    [InlineData(new[] { "--pad", "1@3" }, "\"1@3\"")]
+    [InlineData(new[] { "--pad", "None@3" }, "\"None@3\"")]
+    [InlineData(new[] { "--replay", "a.rec", "--pad", "A@3" }, "does not go with --pad")]
+    [InlineData(new[] { "--replay", "a.rec", "--autoplay-pad" }, "does not go with --autoplay-pad")]
     [InlineData(new[] { "--record" }, "--record needs a file name")]
     [InlineData(new[] { "--replay", " " }, "--replay needs a file name")]
     [InlineData(new[] { "--headless" }, "--headless goes only with --replay")]
@@ -90,6 +99,14 @@ public class OptionsTests
         Assert.True(options.ShowVersion);
         Assert.False(options.SizeGiven);
         Assert.True(Options.Parse(["--size", "800x600"]).options!.SizeGiven);
+    }
+
+    [Fact]
+    public void Scripted_pad_taps_are_read_in_order_and_the_pad_can_play_by_itself()
+    {
+        var (o, _) = Options.Parse(["--pad", "start@30", "--pad", "Down@31", "--autoplay-pad"]);
+        Assert.Equal(new[] { new ScriptedPadTap(Platform.PadButton.Start, 30), new ScriptedPadTap(Platform.PadButton.Down, 31) }, o!.PadTaps);
+        Assert.True(o.AutoplayPad);
     }
 
     [Theory]

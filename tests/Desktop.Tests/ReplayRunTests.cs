@@ -35,6 +35,27 @@ public class ReplayRunTests
     }
 
     [Fact]
+    public void A_run_played_with_a_pad_alone_in_the_window_replays_headless_to_the_digest_the_window_printed()
+    {
+        using var run = new GameRun();
+        var file = Path.Combine(run.Folder, "pad.rec");
+        // From the title: the pad's A starts play, its stick walks the keeper to the first stand and buys it.
+        var (exit, output) = run.RunInDisplay(["--record", file, "--frames", "420", "--autoplay-pad"]);
+        Assert.True(exit == 0, $"The program ended with {exit}:\n{output}");
+        var digest = GameRun.DigestOf(output);
+        var keeper = Regex.Match(digest, @"keeper at \(([-0-9.]+), [-0-9.]+, ([-0-9.]+)\)");
+        Assert.True(keeper.Success, digest);
+        var start = Game.Content.MuseumLayout.PlayerStart;
+        float x = float.Parse(keeper.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        float z = float.Parse(keeper.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.True(Vector2.Distance(new Vector2(x, z), new Vector2(start.X, start.Z)) > 2f, $"the pad walked the keeper: {digest}");
+
+        var (replayExit, stdout, stderr) = run.Run("dotnet", [GameRun.Program, "--replay", file, "--headless"]);
+        Assert.True(replayExit == 0, $"The replay ended with {replayExit}:\n{stdout}{stderr}");
+        Assert.Equal(digest, GameRun.DigestOf(stdout));
+    }
+
+    [Fact]
     public void Every_run_keeps_its_recording_beside_the_save_and_it_replays()
     {
         using var run = new GameRun();

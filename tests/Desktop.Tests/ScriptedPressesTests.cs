@@ -15,6 +15,7 @@ public class ScriptedPressesTests
             into.KeysHeld.Clear();
             into.KeysPressed.Clear();
             into.KeysReleased.Clear();
+            into.ClearPad();
         }
     }
 
@@ -47,5 +48,21 @@ public class ScriptedPressesTests
             frames.Add((raw.KeysPressed.Contains(Key.Escape), raw.KeysHeld.Contains(Key.Escape), raw.KeysReleased.Contains(Key.Escape)));
         }
         Assert.Equal([(false, false, false), (true, true, false), (false, false, true), (false, false, false)], frames);
+    }
+
+    [Fact]
+    public void Scripted_pad_taps_come_from_a_pad_plugged_in_from_the_first_frame()
+    {
+        var input = new ScriptedPresses(new StillMouse(), [], [], [new ScriptedPadTap(PadButton.A, 2), new ScriptedPadTap(PadButton.Start, 2)]);
+        var raw = new RawInput();
+        var frames = new List<(bool plugged, PadButton pressed, PadButton held, PadButton released)>();
+        for (int i = 0; i < 4; i++)
+        {
+            input.Read(raw);
+            frames.Add((raw.PadConnected, raw.PadPressed, raw.PadHeld, raw.PadReleased));
+        }
+        var both = PadButton.A | PadButton.Start;
+        Assert.Equal([(true, PadButton.None, PadButton.None, PadButton.None), (true, both, both, PadButton.None),
+            (true, PadButton.None, PadButton.None, both), (true, PadButton.None, PadButton.None, PadButton.None)], frames);
     }
 }

@@ -31,13 +31,13 @@ public class WindowRunTests
         Assert.NotEqual(picture.Pixel(width / 2, 2), picture.Pixel(width / 2, height - 3));
     }
 
-    /// <summary>The full museum for measuring: the figures of what a frame asks of the GPU come out with the
-    /// times, and the player's save is neither made nor touched.</summary>
+    /// <summary>The full museum for measuring, on a handheld's screen: the figures of what a frame asks of the GPU
+    /// come out with the times, with the smallest text drawn, and the player's save is neither made nor touched.</summary>
     [Fact]
     public void Frame_stats_of_the_full_museum_tell_what_a_frame_draws_and_leave_the_save_alone()
     {
         using var run = new GameRun();
-        var (exit, output) = run.RunInDisplay(["--frames", "40", "--frame-stats", "--full-museum", "--player-at", "2.05,6.5"]);
+        var (exit, output) = run.RunInDisplay(["--frames", "40", "--frame-stats", "--full-museum", "--player-at", "2.05,6.5", "--size", "1280x800"]);
         Assert.True(exit == 0, $"The program ended with {exit}:\n{output}");
         Assert.Matches(@"frame-stats: 40 frames, median \d+\.\d\d ms", output);
         var m = System.Text.RegularExpressions.Regex.Match(output,
@@ -52,7 +52,14 @@ public class WindowRunTests
         Assert.InRange(Figure(9), 1, 10);
         Assert.False(File.Exists(Path.Combine(run.Folder, Platform.SaveFileLocation.FolderName, Platform.SaveFileLocation.FileName)));
 
+        // Nothing at rest reads under 12 pixels on the handheld's screen.
+        var texts = System.Text.RegularExpressions.Regex.Match(output,
+            @"frame-stats: the smallest text a frame draws \(median, least; texts popping in count too\) (\d+\.\d), (\d+\.\d) px on the screen layer, (\d+\.\d), (\d+\.\d) px in the world's labels");
+        Assert.True(texts.Success, output);
+        Assert.True(Pixels(1) >= 12.0 && Pixels(3) >= 12.0, output);
+
         int Figure(int group) => int.Parse(m.Groups[group].Value);
+        double Pixels(int group) => double.Parse(texts.Groups[group].Value, System.Globalization.CultureInfo.InvariantCulture);
     }
 
     // A crowd in the hall casts shadows from many pieces: each visitor is made of a dozen and more.

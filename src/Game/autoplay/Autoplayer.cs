@@ -6,7 +6,8 @@ namespace Game.Autoplay;
 
 /// <summary>
 /// The game playing itself. It acts only through the input a player has, the pointer (the joystick, the
-/// buttons, the brush) on a <see cref="ScriptedInput"/>, and it reads the scene as a player reads the screen:
+/// buttons, the brush) on a <see cref="ScriptedInput"/>, or with <c>usePad</c> a pad alone (the stick walks and
+/// brushes, A presses), and it reads the scene as a player reads the screen:
 /// where the sites, their prices, the shovel, the table and the brush are, and the money shown. Call
 /// <see cref="BeforeFrame"/> before every engine step. Each frame it goes on with its current job, and when
 /// that is done it decides the next one from what it sees.
@@ -20,12 +21,15 @@ public sealed class Autoplayer
     private readonly ScriptedInput _input;
     private readonly Steering _stick;
     private readonly Stack<IEnumerator<object?>> _jobs = new();
+    private readonly bool _usePad;
 
-    public Autoplayer(Engine engine, ScriptedInput input)
+    public Autoplayer(Engine engine, ScriptedInput input, bool usePad = false)
     {
         _view = new MuseumView(engine);
         _input = input;
-        _stick = new Steering(input);
+        _usePad = usePad;
+        _stick = new Steering(input, usePad);
+        if (usePad) input.PlugPad();
     }
 
     /// <summary>What it is doing now, in a few words.</summary>
@@ -113,6 +117,14 @@ public sealed class Autoplayer
     private IEnumerable<object?> StartPlaying()
     {
         Doing = "pressing play";
+        if (_usePad)
+        {
+            // The panel that shows presses its button for A.
+            _input.PadTap(PadButton.A);
+            yield return null;
+            yield return Wait("starting", 0.6f);
+            yield break;
+        }
         // The end card's button, when a card shows, else the main panel's.
         var play = (Engine.FindObject("ContinueButton") ?? Engine.FindObject("PlayButton"))?.GetComponent<UiRect>();
         if (play is null) { yield return Wait("no start control in sight", 1f); yield break; }
@@ -182,6 +194,11 @@ public sealed class Autoplayer
         if (_view.Brush is not { } brush || Engine.MainCamera is not { } camera) yield break;
         _stick.Release();
         yield return null;
+        if (_usePad)
+        {
+            yield return PadBrushing(brush, find);
+            yield break;
+        }
         var at = camera.WorldToScreenPoint(brush.Transform.Position);
         _input.Press(new Vector2(at.X, at.Y));
         yield return null;
@@ -194,6 +211,20 @@ public sealed class Autoplayer
             yield return null;
         }
         _input.Release();
+        yield return null;
+        if (!find.isClear) Fail();
+    }
+
+    // The same sweep with the stick, which takes the brush as it is pushed.
+    private IEnumerable<object?> PadBrushing(Cleaner brush, Item find)
+    {
+        double start = Now, until = Now + 40f;
+        while (Now < until && EngineObject.IsAlive(find) && !find.isClear)
+        {
+            _input.PadStick = BrushDrag.NextStick(brush, find, (float)(Now - start), Engine.Time.DeltaTime);
+            yield return null;
+        }
+        _input.PadStick = Vector2.Zero;
         yield return null;
         if (!find.isClear) Fail();
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform;
 
 namespace Game.Autoplay;
 
@@ -18,10 +19,24 @@ public static class BrushDrag
     /// <summary>Where to move the pointer next, <paramref name="seconds"/> into the sweep.</summary>
     public static Vector2 NextPointer(Cleaner brush, Item find, Vector2 pointer, float seconds, Vector2 screenSize)
     {
+        var step = NextStep(brush, find, seconds);
+        return pointer + new Vector2(step.X / UnitsPerWidth * screenSize.X, step.Y / UnitsPerHeight * screenSize.Y);
+    }
+
+    /// <summary>How to push a pad's stick next, <paramref name="seconds"/> into the sweep, for the same sweep a
+    /// finger makes in frames of <paramref name="frameSeconds"/>.</summary>
+    public static Vector2 NextStick(Cleaner brush, Item find, float seconds, float frameSeconds)
+    {
+        float reach = PlayerParent.PadBrushSpeed * MathF.Max(frameSeconds, 1e-3f);
+        return PadStick.Pushed(NextStep(brush, find, seconds) / reach);
+    }
+
+    // The next move of the brush in its own axes, at most a few centimetres.
+    private static Vector2 NextStep(Cleaner brush, Item find, float seconds)
+    {
         var middle = find.Transform.Position + new Vector3(0f, 0.28f, 0f);
         var local = brush.Transform.InverseTransformPoint(middle);
         var want = new Vector2(local.X + 0.4f * MathF.Sin(seconds * 2.1f), local.Y + 0.3f * MathF.Sin(seconds * 0.7f));
-        var step = Vector2.Clamp(want, new Vector2(-Reach), new Vector2(Reach));
-        return pointer + new Vector2(step.X / UnitsPerWidth * screenSize.X, step.Y / UnitsPerHeight * screenSize.Y);
+        return Vector2.Clamp(want, new Vector2(-Reach), new Vector2(Reach));
     }
 }

@@ -5,10 +5,11 @@ namespace Game.Autoplay;
 
 /// <summary>
 /// The autoplayer's finger on the floating joystick: pressed on open ground, pushed towards where the keeper
-/// should go, let go to stop. Screen y grows upwards as world z does for the follow camera, so a push along
-/// a world direction is the same direction on screen.
+/// should go, let go to stop; or, with <paramref name="usePad"/>, a pad's stick pushed all the way that way and
+/// let go. Screen y grows upwards as world z does for the follow camera, so a push along a world direction is
+/// the same direction on screen and on the stick.
 /// </summary>
-public sealed class Steering(ScriptedInput input)
+public sealed class Steering(ScriptedInput input, bool usePad = false)
 {
     private bool _down;
 
@@ -21,6 +22,12 @@ public sealed class Steering(ScriptedInput input)
     public void Push(Vector3 direction, float pixelRadius)
     {
         var flat = new Vector2(direction.X, direction.Z);
+        if (usePad)
+        {
+            input.PadStick = flat.LengthSquared() > 1e-6f ? Vector2.Normalize(flat) : Vector2.Zero;
+            _down = true;
+            return;
+        }
         if (!_down)
         {
             input.Press(Anchor);
@@ -33,6 +40,12 @@ public sealed class Steering(ScriptedInput input)
     public void Release()
     {
         if (!_down) return;
+        if (usePad)
+        {
+            input.PadStick = Vector2.Zero;
+            _down = false;
+            return;
+        }
         input.MoveTo(Anchor);
         input.Release();
         _down = false;

@@ -54,6 +54,11 @@ public static class GameSounds
             new(N.Start, Level(Notes(N.Start, Waveform.Triangle, 0.08f, 0.3f, 523.25f, 659.25f, 783.99f, 1046.5f)), 0.6f, Voices: 1),
             new(N.Success, Level(Notes(N.Success, Waveform.Triangle, 0.11f, 0.6f, 523.25f, 659.25f, 783.99f, 1046.5f, 1318.5f)), 0.65f, Voices: 1),
             new(N.Fail, Level(Notes(N.Fail, Waveform.Triangle, 0.17f, 0.4f, 392f, 329.63f, 261.63f)), 0.6f, Voices: 1),
+            // A soft tick, quieter than a press: the pick walking the buttons.
+            new(N.Select, Level(AudioSynth.Tone(N.Select, 1568f, 0.04f, Waveform.Sine, 0.5f, new Envelope(0.002f, 0.025f, 0f, 0.01f))), 0.3f),
+            // A pad: two notes up as it comes, down as it goes.
+            new(N.PadConnected, Level(Notes(N.PadConnected, Waveform.Triangle, 0.09f, 0.2f, 587.33f, 880f)), 0.55f, Voices: 1),
+            new(N.PadDisconnected, Level(Notes(N.PadDisconnected, Waveform.Triangle, 0.12f, 0.25f, 880f, 440f)), 0.6f, Voices: 1),
 
             // Excavation: earth and metal.
             new(N.Buy, Level(AudioSynth.Arrange(N.Buy,

@@ -43,7 +43,12 @@ public static partial class MuseumScene
         ui.tutorialPanel = BuildTutorialPanel(e, root);
         ui.endPanel = BuildEndPanel(e, root);
         var settings = BuildSettings(e, root);
-        ui.gamePanel.restartQuestion = BuildPauseMenu(e, settings);
+        var pauseMenu = BuildPauseMenu(e, settings, out var museumPage);
+        ui.gamePanel.restartQuestion = pauseMenu;
+        ui.mainPanel.pauseMenu = pauseMenu;
+        ui.endPanel.pauseMenu = pauseMenu;
+        scene.MuseumPage = museumPage;
+        BuildPadNotice(e, pauseMenu);
         BuildPausedSign(e);
         scene.UiControl = control;
 
@@ -123,6 +128,8 @@ public static partial class MuseumScene
             Green, GreenEdge, "PLAY", 84f);
         play.label.AddComponent<BlinkText>();
         Bind(e, play.button, panel.OnPressStart, SoundNames.Start);
+        PadBadgeOn(e, play.button, PadGlyph.A, 110f);
+        panel.playButton = play.button;
         return panel;
     }
 
@@ -147,6 +154,12 @@ public static partial class MuseumScene
         hand.Picture = GamePictures.Hand;
         hand.RaycastTarget = false;
         panel.hand = hand;
+        panel.handPicture = GamePictures.Hand;
+        panel.glyphs = GamePictures.PadGlyphs;
+        var glyph = Image(e, instruction.Transform, "InstructionGlyph", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(90f), Color.White);
+        glyph.RaycastTarget = false;
+        glyph.GameObject.SetActive(false);
+        panel.glyph = glyph;
         return panel;
     }
 
@@ -178,6 +191,7 @@ public static partial class MuseumScene
         var button = CandyButton(e, self.Transform, "ContinueButton", new Vector2(0.5f, 0f), new Vector2(0f, 110f),
             new Vector2(440f, 140f), color, edge, action, 66f);
         Bind(e, button.button, panel.OnPressRestart, SoundNames.Click);
+        PadBadgeOn(e, button.button, PadGlyph.A, 100f);
         heading.Text = title;
 
         self.GameObject.SetActive(false);
@@ -216,6 +230,16 @@ public static partial class MuseumScene
     }
 
     // ---- building blocks -----------------------------------------------------------------------------------
+
+    /// <summary>The pad button that presses <paramref name="button"/>, on its left edge, shown while the pad is in use.</summary>
+    private static void PadBadgeOn(Engine e, UiButton button, PadGlyph glyph, float size)
+    {
+        var badge = Image(e, button.Transform, "PadBadge", new Vector2(0f, 0.5f), new Vector2(0f, 6f), new Vector2(size), Color.White);
+        badge.Picture = GamePictures.PadGlyphs[glyph];
+        badge.RaycastTarget = false;
+        badge.GameObject.SetActive(false);
+        button.GameObject.AddComponent<PadBadge>().badge = badge;
+    }
 
     /// <summary>A canvas laid out for <see cref="HudReference"/>, drawn at <paramref name="sortOrder"/> among the others.</summary>
     private static GameObject HudCanvas(Engine e, string name, int sortOrder = 0)

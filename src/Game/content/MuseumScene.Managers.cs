@@ -34,5 +34,6 @@ public static partial class MuseumScene
         scene.Level = engine.CreateObject("LevelManager").AddComponent<LevelManager>();
         scene.Controller = engine.CreateObject("GameController").AddComponent<GameController>();
         scene.Sales = engine.CreateObject("SaleGate").AddComponent<SaleGate>();
+        scene.History = engine.CreateObject("PlayHistory").AddComponent<PlayHistory>();
     }
 }

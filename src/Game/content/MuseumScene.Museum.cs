@@ -102,8 +102,8 @@ public static partial class MuseumScene
         b.Block("DoorBeam", porch, new Vector3(0f, beamBottom, 0f), new Vector3(EntranceHalfWidth * 2f + 0.5f, WallHeight - beamBottom, WallThickness), p.Wall);
         b.Block("DoorBeamCornice", porch, new Vector3(0f, WallHeight, 0f), new Vector3(EntranceHalfWidth * 2f + 0.5f, 0.22f, WallThickness + 0.3f), p.Trim);
         float face = -WallThickness * 0.5f - 0.04f;
-        b.Box("SignBoard", porch, new Vector3(0f, (beamBottom + WallHeight) * 0.5f, face), new Vector3(3.6f, 0.42f, 0.06f), p.AccentTeal).NoShadows();
-        var sign = b.Label("MuseumSign", porch, new Vector3(0f, (beamBottom + WallHeight) * 0.5f, face - 0.04f), "MUSEUM", 0.36f, Palette.GoldColor);
+        b.Box("SignBoard", porch, new Vector3(0f, (beamBottom + WallHeight) * 0.5f, face), new Vector3(3.6f, 0.54f, 0.06f), p.AccentTeal).NoShadows();
+        var sign = b.Label("MuseumSign", porch, new Vector3(0f, (beamBottom + WallHeight) * 0.5f, face - 0.04f), "MUSEUM", 0.44f, Palette.GoldColor);
         sign.Billboard = false;
         sign.OutlineColor = Palette.WoodDarkColor;
     }

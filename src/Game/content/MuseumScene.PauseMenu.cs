@@ -35,7 +35,7 @@ public static partial class MuseumScene
     /// names the page and a column of raised buttons; the picked one wears a ring. The card shrinks as a
     /// whole in a window too short for it. Hidden until Esc or P opens it.
     /// </summary>
-    internal static PauseMenu BuildPauseMenu(Engine e, SettingsPanel settingsPanel)
+    internal static PauseMenu BuildPauseMenu(Engine e, SettingsPanel settingsPanel, out MuseumPage museumPage)
     {
         var canvasObject = HudCanvas(e, "PauseMenu", PauseMenuSortOrder);
         var menu = canvasObject.AddComponent<PauseMenu>();
@@ -57,19 +57,22 @@ public static partial class MuseumScene
         heading.OutlineColor = BlueEdge;
         menu.title = heading;
 
-        var main = MenuPage(e, node, "PausePage", "PAUSED", ChooseHint);
+        var main = MenuPage(e, node, "PausePage", "PAUSED", ChooseHint, ChoosePrompts("Resume"));
         menu.main = main with
         {
             rows =
             [
-                MenuRow(e, main.self!, "ResumeButton", 0, "RESUME", Green, GreenEdge, menu.Resume, out _),
-                MenuRow(e, main.self!, "RestartLevelButton", 1, "RESTART LEVEL", Orange, OrangeEdge, menu.AskRestart, out _),
-                MenuRow(e, main.self!, "PauseSettingsButton", 2, "SETTINGS", Blue, BlueEdge, menu.OpenSettings, out _),
-                MenuRow(e, main.self!, "QuitButton", 3, "QUIT", Coral, CoralEdge, menu.Quit, out _),
+                MainRow(e, main.self!, "ResumeButton", PauseMenu.ResumeRow, "RESUME", Green, GreenEdge, menu.Resume),
+                MainRow(e, main.self!, "MuseumButton", PauseMenu.MuseumRow, "MUSEUM", Purple, PurpleEdge, menu.OpenMuseum),
+                MainRow(e, main.self!, "PauseSettingsButton", PauseMenu.SettingsRow, "SETTINGS", Blue, BlueEdge, menu.OpenSettings),
+                MainRow(e, main.self!, "ControlsButton", PauseMenu.ControlsRow, "CONTROLS", Teal, TealEdge, menu.OpenControls),
+                MainRow(e, main.self!, "RestartLevelButton", PauseMenu.RestartRow, "RESTART LEVEL", Orange, OrangeEdge, menu.AskRestart),
+                MainRow(e, main.self!, "QuitButton", PauseMenu.QuitRow, "QUIT", Coral, CoralEdge, menu.Quit),
             ],
         };
 
-        var options = MenuPage(e, node, "PauseSettingsPage", "SETTINGS", ChooseHint + "\nLeft and Right turn a volume down and up");
+        var options = MenuPage(e, node, "PauseSettingsPage", "SETTINGS", ChooseHint + "\nLeft and Right turn a volume down and up",
+            [Prompt.Of(PadGlyph.DPadUpDown, "Choose"), Prompt.Of(PadGlyph.DPadLeftRight, "Volume"), Prompt.Of(PadGlyph.A, "Press"), Prompt.Of(PadGlyph.B, "Back")]);
         menu.settings = options with
         {
             rows =
@@ -83,7 +86,7 @@ public static partial class MuseumScene
             ],
         };
 
-        var confirm = MenuPage(e, node, "PauseRestartPage", "RESTART?", ChooseHint);
+        var confirm = MenuPage(e, node, "PauseRestartPage", "RESTART?", ChooseHint, ChoosePrompts("Cancel"));
         var warning = Text(e, confirm.self!.Transform, "Warning", new Vector2(0.5f, 1f), new Vector2(0f, -MenuFirstRowTop - MenuRowHeight - MenuRowGap / 2f),
             new Vector2(MenuRowWidth + 60f, MenuRowHeight + 40f), 54f);
         warning.Text = "Progress since the last save\nwill be lost.";
@@ -98,18 +101,63 @@ public static partial class MuseumScene
             ],
         };
 
+        var museum = MenuPage(e, node, "PauseMuseumPage", "MUSEUM", PageHint, PagePrompts);
+        menu.museum = museum with { rows = [PageBackRow(e, museum.self!, "MuseumBackButton", menu.CloseMuseum)] };
+        museumPage = BuildMuseumPage(e, museum.self!.Transform);
+
+        var controls = MenuPage(e, node, "PauseControlsPage", "CONTROLS", PageHint, PagePrompts);
+        menu.controls = controls with { rows = [PageBackRow(e, controls.self!, "ControlsBackButton", menu.CloseControls)] };
+        BuildControlsPage(e, controls.self!.Transform);
+
         // One line, or two on the settings page, centred in the strip below the buttons.
-        var hint = Text(e, node, "PauseHint", new Vector2(0.5f, 0f), new Vector2(0f, 62f), new Vector2(MenuRowWidth + 100f, 96f), 36f);
+        var hintArea = Rect(e, node, "PauseHint", new Vector2(0.5f, 0f), new Vector2(0f, 62f), new Vector2(MenuRowWidth + 100f, 96f));
+        var hint = hintArea.GameObject.AddComponent<PromptLine>();
+        hint.Pictures = GamePictures.PadGlyphs;
+        hint.FontSize = 36f;
         hint.Bold = false;
         hint.Color = GamePictures.Ink with { A = 0.75f };
-        menu.hint = hint;
+        menu.hintLine = hint;
         return menu;
     }
 
     private const string ChooseHint = "Arrows and Enter choose, Esc resumes";
+    private const string PageHint = "Enter or Backspace goes back, Esc resumes";
+
+    private static Prompt[] ChoosePrompts(string back) =>
+        [Prompt.Of(PadGlyph.DPadUpDown, "Choose"), Prompt.Of(PadGlyph.A, "Press"), Prompt.Of(PadGlyph.B, back)];
+
+    private static readonly Prompt[] PagePrompts = [Prompt.Of(PadGlyph.B, "Back"), Prompt.Of(PadGlyph.Start, "Resume")];
+
+    private static readonly Color Purple = new(0.62f, 0.46f, 0.9f);
+    private static readonly Color PurpleEdge = new(0.43f, 0.3f, 0.7f);
+    private static readonly Color Teal = new(0.2f, 0.72f, 0.7f);
+    private static readonly Color TealEdge = new(0.1f, 0.5f, 0.5f);
+
+    /// <summary>The line that a pad came or went, over the menu.</summary>
+    public const int PadNoticeSortOrder = PauseMenuSortOrder + 1;
 
     /// <summary>Over everything, the pause menu too.</summary>
-    public const int PausedSignSortOrder = PauseMenuSortOrder + 1;
+    public const int PausedSignSortOrder = PadNoticeSortOrder + 1;
+
+    /// <summary>A dark pill at the foot of the screen that says a pad came or went, hidden until one does.</summary>
+    internal static PadNotice BuildPadNotice(Engine e, PauseMenu menu)
+    {
+        var canvasObject = HudCanvas(e, "PadNotice", PadNoticeSortOrder);
+        var notice = canvasObject.AddComponent<PadNotice>();
+        notice.pauseMenu = menu;
+        var pill = Image(e, canvasObject.Transform, "PadNoticePill", new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(760f, 100f), PillColor);
+        pill.CornerRadius = 50f;
+        pill.RaycastTarget = false;
+        pill.GameObject.AddComponent<UiPanel>().BlocksRaycasts = false;
+        var icon = Image(e, pill.Transform, "PadNoticeIcon", new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(110f), Color.White);
+        icon.Picture = GamePictures.Gamepad;
+        icon.RaycastTarget = false;
+        var words = Text(e, pill.Transform, "PadNoticeText", new Vector2(0.5f, 0.5f), new Vector2(40f, 0f), new Vector2(620f, 80f), 46f);
+        words.OutlineWidth = 3f;
+        notice.notice = pill.GameObject;
+        notice.line = words;
+        return notice;
+    }
 
     /// <summary>The dimmed "PAUSED" over the frozen game while its window is in the background.</summary>
     internal static PausedSign BuildPausedSign(Engine e)
@@ -126,12 +174,23 @@ public static partial class MuseumScene
         return sign;
     }
 
-    private static PauseMenuPage MenuPage(Engine e, Transform card, string name, string title, string hint)
+    private static PauseMenuPage MenuPage(Engine e, Transform card, string name, string title, string hint, Prompt[] padHint)
     {
         var page = e.CreateObject(name, card);
         page.AddComponent<UiRect>().Stretch();
-        return new PauseMenuPage { self = page, title = title, hint = hint };
+        return new PauseMenuPage { self = page, title = title, hint = hint, padHint = padHint };
     }
+
+    // The first page holds six buttons: sized as the settings page's.
+    private static PauseMenuRow MainRow(Engine e, GameObject page, string name, int slot, string caption, Color color, Color edge, Action press) =>
+        MenuRow(e, page, name, slot, caption, color, edge, press, out _, SoundNames.Click, SettingsRowHeight, SettingsRowGap, SettingsCaption);
+
+    /// <summary>The back button at the foot of a page that shows things.</summary>
+    private static PauseMenuRow PageBackRow(Engine e, GameObject page, string name, Action press) =>
+        MenuRow(e, page, name, PageBackSlot, "BACK", Grey, GreyEdge, press, out _, SoundNames.Click, SettingsRowHeight, SettingsRowGap, SettingsCaption);
+
+    // Below what the page shows, in the last of the settings page's six places.
+    private const int PageBackSlot = 5;
 
     /// <summary>A raised button in the column's <paramref name="slot"/> (0 at the top), with its ring behind it.</summary>
     private static PauseMenuRow MenuRow(Engine e, GameObject page, string name, int slot, string caption, Color color, Color edge,

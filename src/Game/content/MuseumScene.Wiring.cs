@@ -73,14 +73,18 @@ public static partial class MuseumScene
         tourEnd.Tour = tutorial;
         tourEnd.Stands.AddRange(s.Stands);
 
+        // Museum page: the stands whose finds it counts.
+        Built(s.MuseumPage, "museum page").Stands.AddRange(s.Stands);
+
         // Sales: the squares the gate decides for, and the tour that keeps most of them back at first.
         var sales = Built(s.Sales, "sale gate");
         sales.Tour = tutorial;
         sales.Sites.AddRange(s.DigSites);
         sales.Stands.AddRange(s.Stands);
 
-        // Player: the shovel it carries and the brush flecks it throws at the cleaning table.
+        // Player: the shovel it carries, the brush a pad's stick takes at the cleaning table and the flecks it throws there.
         player.Shovel = shovel.GameObject;
+        player.TableBrush = brush?.GameObject;
         player.CleanerParticle = Built(s.CleanerParticle, "cleaning table's brush flecks");
 
         // Entrance: walking out of it into the yard sends a carried shovel back to its rack.
@@ -97,7 +101,14 @@ public static partial class MuseumScene
     internal static void WireScreen(MuseumSceneContext s)
     {
         // Game controller: the counters show on the game panel.
-        Built(s.Controller, "game controller").UiControl = Built(s.UiControl, "screen layer");
+        var controller = Built(s.Controller, "game controller");
+        controller.UiControl = Built(s.UiControl, "screen layer");
+
+        // Play history: the controller counts into it, the save data keeps it, the museum page shows it.
+        var history = Built(s.History, "play history");
+        controller.History = history;
+        Built(s.Data, "save data").History = history;
+        Built(s.MuseumPage, "museum page").History = history;
 
         // Level manager: the end of a level is heard.
         var engine = s.Engine;

@@ -107,7 +107,8 @@ public static partial class MuseumScene
         b.Box("Window", office, new Vector3(0.6f, 1.6f, -1.31f), new Vector3(1.6f, 0.8f, 0.04f), p.Window);
         b.Box("WindowSill", office, new Vector3(0.6f, 1.17f, -1.33f), new Vector3(1.75f, 0.08f, 0.06f), p.AccentTeal);
         b.Block("Step", office, new Vector3(-1.6f, 0f, -1.6f), new Vector3(1.1f, 0.2f, 0.6f), p.DarkMetal);
-        b.Label("OfficeSign", office, new Vector3(0.6f, 2.3f, -1.34f), "SITE OFFICE", 0.32f, Palette.DarkMetalColor).Billboard = false;
+        // Tall enough to read from the follow camera across the yard.
+        b.Label("OfficeSign", office, new Vector3(0.6f, 2.34f, -1.34f), "SITE OFFICE", 0.52f, Palette.DarkMetalColor).Billboard = false;
         b.Blocker("OfficeBlock", office, new Vector3(0f, 1.4f, 0f), new Vector3(5.4f, 2.8f, 2.8f));
         TrafficCone(b, office, new Vector3(2.9f, 0f, -1.9f));
         TrafficCone(b, office, new Vector3(2.2f, 0f, -2.2f));

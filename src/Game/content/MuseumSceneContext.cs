@@ -18,12 +18,14 @@ public sealed class MuseumSceneContext(Engine engine)
     public GameController? Controller;
     public LevelManager? Level;
     public SaleGate? Sales;
+    public PlayHistory? History;
 
     // Screen layer.
     public UiControl? UiControl;
     public Joystick? Joystick;
     public readonly List<TourHint> TourHints = new();
     public TourEndCard? TourEnd;
+    public MuseumPage? MuseumPage;
 
     // Character and camera.
     public PlayerParent? Player;

@@ -46,6 +46,9 @@ public class DataManager : Component
     public MoneyTable?[] ShowAreas = new MoneyTable?[SlotCount];
     public TutorialController? TutorialController;
 
+    /// <summary>How the museum has been doing, kept with the rest.</summary>
+    public PlayHistory? History;
+
     private readonly string ARCHEOLOGY_AREA_0_COST = "archeologyarea0";
     private readonly string ARCHEOLOGY_AREA_1_COST = "archeologyarea1";
     private readonly string ARCHEOLOGY_AREA_2_COST = "archeologyarea2";
@@ -172,6 +175,7 @@ public class DataManager : Component
         ArcheologyAreas = fresh.ArcheologyAreas;
         ShowAreas = fresh.ShowAreas;
         TutorialController = fresh.TutorialController;
+        History = fresh.History;
         _pushPending = true;
     }
 
@@ -193,6 +197,7 @@ public class DataManager : Component
     {
         tutorial = Store.GetInt(TUTORIAL_DATA, 0);
         if (Alive(TutorialController)) TutorialController!.CurrentTutorialLevel = tutorial;
+        if (Alive(History)) History!.Restore(Store);
 
         money = StoredMoney();
         var controller = GameController.Instance;
@@ -254,6 +259,7 @@ public class DataManager : Component
             Store.SetInt(TICKET_DATA, controller.TicketCount);
         }
         if (Alive(TutorialController)) Store.SetInt(TUTORIAL_DATA, TutorialController!.CurrentTutorialLevel);
+        if (Alive(History)) History!.WriteTo(Store);
         for (int i = 0; i < SlotCount; i++)
             if (Area(i) is { } area) Store.SetInt(AreaCostKey(i), area.Cost);
         for (int i = 0; i < SlotCount; i++)

@@ -18,6 +18,9 @@ public class GameController : S_GameRedirector<GameController>
     public Table? Table;
     public int MaxTicketCount;
 
+    /// <summary>Counts what the museum earns, for the museum page.</summary>
+    public PlayHistory? History;
+
     protected override void Start()
     {
         LevelManager.instance?.startEvent.AddListener(StartGame);
@@ -73,6 +76,7 @@ public class GameController : S_GameRedirector<GameController>
     public void IncrementMoneyCount(int amount)
     {
         MoneyCount = Counter.AddClampedAtZero(MoneyCount, amount);
+        if (amount > 0 && EngineObject.IsAlive(History)) History!.AddEarned(amount);
         ShowMoney();
         // A payment takes bills off the top of the desk pile until the pile shows what is left.
         if (amount < 0 && EngineObject.IsAlive(ticketAreaPlayer)) ticketAreaPlayer!.MatchMoney(MoneyCount);

@@ -15,6 +15,12 @@ public static class SoundNames
     public const string Success = "Success";
     /// <summary>The end panel's failure.</summary>
     public const string Fail = "Fail";
+    /// <summary>A menu's pick moving to another button.</summary>
+    public const string Select = "Select";
+    /// <summary>A gamepad plugged in.</summary>
+    public const string PadConnected = "PadConnected";
+    /// <summary>The gamepad pulled out: the game pauses.</summary>
+    public const string PadDisconnected = "PadDisconnected";
 
     // ---- excavation ----
     /// <summary>A dig site or an exhibit stand bought.</summary>

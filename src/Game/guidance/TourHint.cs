@@ -4,7 +4,8 @@ using TamberTemplate;
 
 /// <summary>
 /// One tour step's hint on the tutorial panel: what the tour asks now, in a few words, and a hand where a
-/// gesture is the answer (the brush dragged onto the find in the close-up). It comes when its step does and
+/// gesture is the answer (the brush dragged onto the find in the close-up; while a pad is in use, the stick's
+/// picture before the words and moving the same way in the hand's place). It comes when its step does and
 /// the panel is free, follows what the tour asks meanwhile (a detour, the close-up), keeps off the prices, the
 /// keeper and what it points at, and goes when its step passes, counted so that it never shows again; a step
 /// passed before its hint could show takes the hint with it.
@@ -26,6 +27,9 @@ public class TourHint : TutorialBase
 
     // The hand picture's fingertip from its middle, in shares of its size, pointing up.
     private static readonly Vector2 Fingertip = new(-0.09f, 0.47f);
+
+    // The stick's picture in the hand's place is smaller than the hand, and stands upright.
+    private const float StickShare = 0.55f;
 
     private const float PopSeconds = 0.3f;
     private const float PopScale = 1.12f;
@@ -80,7 +84,7 @@ public class TourHint : TutorialBase
     {
         _shown = true;
         _errand = tour.Errand;
-        if (instructionText is not null) instructionText.Text = TourInstructions.For(_errand);
+        SetInstruction(Instruction(_errand).text, null);
         ShowHand(false);
         Activate();
         Follow(tour);
@@ -106,24 +110,26 @@ public class TourHint : TutorialBase
         if (unit <= 0f || Engine.MainCamera is not { } camera || instructionText is null || textRect is null) return;
 
         var screen = Input.ScreenSize;
-        // Room for the text as it pops when the errand changes.
+        var (glyph, words) = Instruction(_errand);
+        // Room for the text as it pops when the errand changes, and for the pad control's picture before it.
         float room = screen.X * WidthShare / PopScale;
         float height = LineHeight * unit;
-        string text = TextExtent.Wrapped(TourInstructions.For(_errand), height, room);
-        var size = TextExtent.Size(text, height);
+        float Beside(float lineHeight) => glyph is null ? 0f : GlyphRoom(lineHeight);
+        string text = TextExtent.Wrapped(words, height, room - Beside(height));
+        var size = TextExtent.Size(text, height) + new Vector2(Beside(height), 0f);
         if (size.X > room)
         {
             height *= room / size.X;
-            size = TextExtent.Size(text, height);
+            size = TextExtent.Size(text, height) + new Vector2(Beside(height), 0f);
         }
-        instructionText.Text = text;
         instructionText.FontSize = height / unit;
+        var shift = SetInstruction(text, glyph);
 
         var gesture = Gesture(camera);
         FillSpots(screen, size * PopScale + new Vector2(height * 0.3f));
         FillObstacles(camera, tour, gesture);
         _spot = ClearSpot.Pick(_spots, _obstacles, _labels, _spot);
-        textRect.AnchoredPosition = AnchoredAt(_spots[_spot].Center);
+        textRect.AnchoredPosition = AnchoredAt(_spots[_spot].Center) + shift;
         PlaceHand(gesture, unit);
     }
 
@@ -182,9 +188,15 @@ public class TourHint : TutorialBase
         _obstacles.Add(UiScreenRect.Bounding(_corners));
     }
 
+    private (PadGlyph? glyph, string text) Instruction(TourErrand errand) =>
+        PadInHand ? TourInstructions.ForPad(errand) : (null, TourInstructions.For(errand));
+
     // ---- the hand ------------------------------------------------------------------------------------------
 
-    private static float HandSize(float unit) => 240f * unit;
+    // The hand picture's side in the panel's units.
+    private const float HandSide = 240f;
+
+    private static float HandSize(float unit) => HandSide * unit;
 
     // The drag from the brush to the near edge of the find, once the close-up has settled and while the brush
     // waits on screen to be taken.
@@ -237,13 +249,18 @@ public class TourHint : TutorialBase
 
         var tip = Vector2.Lerp(path.from, path.to, along);
         var direction = path.to - path.from;
-        float degrees = MathF.Atan2(direction.Y, direction.X) * MathUtil.Rad2Deg - 90f;
-        float size = HandSize(unit) * scale;
-        var offset = MathUtil.Rotate(Fingertip * size, degrees);
+        bool stick = PadInHand;
+        ShowHandAs(stick ? PadGlyph.LeftStick : null);
+        // The hand's fingertip follows the path, turned along it; the stick's picture rides it upright.
+        float degrees = stick ? 0f : MathF.Atan2(direction.Y, direction.X) * MathUtil.Rad2Deg - 90f;
+        float size = HandSize(unit) * scale * (stick ? StickShare : 1f);
+        var offset = stick ? Vector2.Zero : MathUtil.Rotate(Fingertip * size, degrees);
         var middle = tip - offset;
         handRect.AnchoredPosition = AnchoredAt(middle);
+        handRect.SizeDelta = new Vector2(HandSide);
         handRect.Transform.EulerAngles = new Vector3(0f, 0f, degrees);
-        handRect.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        float shrink = scale * (stick ? StickShare : 1f);
+        handRect.Transform.LocalScale = new Vector3(shrink, shrink, 1f);
         if (handRect.GetComponent<UiImage>() is { } image) image.Color = new Color(1f, 1f, 1f, alpha);
         HandShows = alpha > 0f;
         HandRect = UiScreenRect.Around(middle, new Vector2(size));

@@ -1,6 +1,16 @@
+using TamberTemplate;
+
 /// <summary>The tour's instructions, one for each errand, as the overlay shows them.</summary>
 public static class TourInstructions
 {
+    /// <summary>The instruction while a pad is in use: where the words speak of a drag, the stick's picture
+    /// comes before them.</summary>
+    public static (PadGlyph? glyph, string text) ForPad(TourErrand errand) => errand switch
+    {
+        TourErrand.BrushFind => (PadGlyph.LeftStick, "MOVE THE BRUSH ONTO THE FIND"),
+        _ => (null, For(errand)),
+    };
+
     public static string For(TourErrand errand) => errand switch
     {
         TourErrand.BuyStand => "BUY THE FIRST STAND",

@@ -17,6 +17,17 @@ public abstract class TutorialBase : Panel
     protected UiText? instructionText;
 
     private string storeKey = "";
+    private Vector2 _textSize;
+
+    // The pad control's picture before the instruction, as shares of the line height.
+    private const float GlyphShare = 1.25f;
+    private const float GlyphGap = 0.3f;
+
+    /// <summary>How much wider an instruction is with a pad control's picture before it, at <paramref name="lineHeight"/>.</summary>
+    public static float GlyphRoom(float lineHeight) => (GlyphShare + GlyphGap) * lineHeight;
+
+    /// <summary>The last input came from a pad: the hints name its controls.</summary>
+    protected bool PadInHand => Input.LastDevice == InputDevice.Pad;
 
     private static TutorialPanel? TutorialPanelOf(Engine engine)
     {
@@ -40,8 +51,47 @@ public abstract class TutorialBase : Panel
         instructionText = panel?.instruction;
         if (handRect is not null) handRect.Transform.LocalScale = Vector3.One;
         if (panel?.hand is { } hand) hand.Color = Color.White;
-        if (textRect is not null) textRect.Transform.LocalScale = Vector3.One;
+        if (textRect is not null)
+        {
+            textRect.Transform.LocalScale = Vector3.One;
+            _textSize = textRect.SizeDelta;
+        }
         if (instructionText is not null) instructionText.Color = Color.White;
+        panel?.glyph?.GameObject.SetActive(false);
+        if (panel?.hand is { } pictured && panel.handPicture is { } own) pictured.Picture = own;
+    }
+
+    /// <summary>
+    /// Sets the instruction, with the picture of a pad control before it or none, and gives the shift the
+    /// instruction's element takes so that the two together stay centred where the element was placed.
+    /// </summary>
+    protected Vector2 SetInstruction(string text, PadGlyph? glyph)
+    {
+        if (instructionText is null) return Vector2.Zero;
+        instructionText.Text = text;
+        var panel = TutorialPanelOf(Engine);
+        if (panel?.glyph is not { } image) return Vector2.Zero;
+        bool shows = glyph is { } g && panel.glyphs?[g] is not null;
+        image.GameObject.SetActive(shows);
+        float height = instructionText.FontSize;
+        // Beside a picture the element is only as wide as its words, so that, moved over, it stays in the window.
+        if (textRect is not null && _textSize != Vector2.Zero)
+            textRect.SizeDelta = shows ? new Vector2(MathF.Min(_textSize.X, TextExtent.Size(text, height).X), _textSize.Y) : _textSize;
+        if (!shows) return Vector2.Zero;
+        float size = GlyphShare * height;
+        image.Picture = panel.glyphs![glyph!.Value];
+        image.Rect.SizeDelta = new Vector2(size);
+        image.Rect.AnchoredPosition = new Vector2(-(TextExtent.Size(text, height).X / 2f + GlyphGap * height + size / 2f), 0f);
+        return new Vector2(GlyphRoom(height) / 2f, 0f);
+    }
+
+    /// <summary>The hand shows its own picture, or the picture of a pad control in its place.</summary>
+    protected void ShowHandAs(PadGlyph? glyph)
+    {
+        var panel = TutorialPanelOf(Engine);
+        if (panel?.hand is not { } hand) return;
+        var picture = glyph is { } g ? panel.glyphs?[g] : null;
+        hand.Picture = picture ?? panel.handPicture ?? hand.Picture;
     }
 
     /// <summary>Another hint holds the panel: it shows, or it is still fading out.</summary>

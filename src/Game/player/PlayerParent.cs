@@ -6,7 +6,8 @@ using TamberTemplate;
 /// The character the player steers, and the shared record of what it carries and is doing.
 /// <para>Walking mode (<see cref="Mechanic"/> 1): the joystick drives the body, the character turns to face
 /// where it goes, and "Run" / "Dig" follow. Cleaning mode (2): the character stands still and the pointer
-/// grabs the table brush (tag "RayTrigger") and drags it. When the level ends (Win or Lose) the character
+/// grabs the table brush (tag "RayTrigger") and drags it; or a pad's stick takes the brush as it is pushed and
+/// moves it the way it points, and lets it go back once it has rested a moment. When the level ends (Win or Lose) the character
 /// stops where it is, behind the end card. Any other mode, another play state, or
 /// <see cref="RestrictMovement"/> leaves everything as it is.</para>
 /// </summary>
@@ -20,6 +21,14 @@ public class PlayerParent : Component
 
     // The screen is wider than tall, so vertical pointer motion is scaled up to feel as strong.
     private const float BrushVerticalGain = 2.3f;
+
+    /// <summary>How fast the stick pushed all the way moves the brush across the close-up, in units a second:
+    /// as fast as a finger sweeps it over the find.</summary>
+    public const float PadBrushSpeed = 3f;
+
+    /// <summary>The stick rests this long before the brush goes back: a turn of the stick through its middle
+    /// keeps the brush in hand.</summary>
+    public const float PadLetGoSeconds = 0.4f;
 
     private const float TurnSeconds = 0.1f;
     private const float HopSeconds = 0.2f;
@@ -44,6 +53,11 @@ public class PlayerParent : Component
     private Vector3 pos2;
     public float SlideSpeed = 5f;
     public GameObject? CleanerBrush;
+
+    /// <summary>The table's brush, which a pad's stick takes.</summary>
+    public GameObject? TableBrush;
+    private bool _padBrushing;
+    private float _padRested;
     public ParticleEffect? CleanerParticle;
     public ItemPile Moneys = new(PileLayouts.CarriedBill, SoundNames.BillHop);
     public ItemPile Tickets = new(PileLayouts.CarriedTicket, SoundNames.TicketHop);
@@ -151,14 +165,14 @@ public class PlayerParent : Component
         if (Input.PointerReleasedThisFrame)
         {
             holding = false;
-            if (EngineObject.IsAlive(CleanerBrush))
-            {
-                CleanerBrush!.GetComponent<Cleaner>()?.ResetPosition();
-                CleanerParticle?.SetBursts((0f, 0));
-            }
-            CleanerBrush = null;
+            LetGoOfBrush();
         }
-        if (!holding) return;
+        if (!holding)
+        {
+            PadBrush(controller);
+            return;
+        }
+        _padBrushing = false;
 
         Pulse(HapticPulse.Light);
         if (ray is { } r && Engine.Physics.Raycast(r, out var hit)
@@ -183,6 +197,52 @@ public class PlayerParent : Component
         }
         pos1 = pos2;
         CleanerBrush!.Transform.Translate(new Vector3(-d.X * SlideSpeed, -BrushVerticalGain * d.Y * SlideSpeed, 0f), Space.Self);
+    }
+
+    private void LetGoOfBrush()
+    {
+        if (EngineObject.IsAlive(CleanerBrush))
+        {
+            CleanerBrush!.GetComponent<Cleaner>()?.ResetPosition();
+            CleanerParticle?.SetBursts((0f, 0));
+        }
+        CleanerBrush = null;
+        _padBrushing = false;
+    }
+
+    // The stick as a finger: pushed, it takes the brush and moves it across the close-up the way it points
+    // (right is right and up is up on the screen, as a drag moves it); at rest a moment, it lets go.
+    private void PadBrush(GameController controller)
+    {
+        var stick = Input.PadStick;
+        // Once the find is clean the table sends the brush home; the stick takes it no more.
+        if (controller.Table is not { IsActivated: true })
+        {
+            if (_padBrushing) LetGoOfBrush();
+            return;
+        }
+        if (stick == Vector2.Zero)
+        {
+            if (!_padBrushing) return;
+            CleanerParticle?.SetBursts((0f, 0));
+            Engine.Tweens.Pause(TweenIds.BrushSMRAnim);
+            _padRested += Time.DeltaTime;
+            if (_padRested >= PadLetGoSeconds) LetGoOfBrush();
+            return;
+        }
+        _padRested = 0f;
+        if (!_padBrushing || !EngineObject.IsAlive(CleanerBrush))
+        {
+            if (!EngineObject.IsAlive(TableBrush)) return;
+            CleanerBrush = TableBrush;
+            CleanerBrush!.GetComponent<Cleaner>()?.MoveAnim();
+            _padBrushing = true;
+        }
+        Pulse(HapticPulse.Light);
+        CleanerParticle?.SetBursts((0f, 2));
+        Engine.Tweens.Play(TweenIds.BrushSMRAnim);
+        var step = stick * (PadBrushSpeed * Time.DeltaTime);
+        CleanerBrush!.Transform.Translate(new Vector3(step.X, step.Y, 0f), Space.Self);
     }
 
     private static Vector3 PointerOnScreen(GameController controller)

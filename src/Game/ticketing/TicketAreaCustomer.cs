@@ -40,6 +40,7 @@ public class TicketAreaCustomer : Component
         customer.VisitedTargets.Add(Transform);
         customer.Movement();
         controller?.IncrementTicketCount(-1);
+        if (EngineObject.IsAlive(controller?.History)) controller!.History!.CountTicketSold();
         SoundEffects.Play(Engine, SoundNames.Coin);
         if (controller?.MoneyTemplate is { } bill && TicketAreaPlayer is { } desk)
             desk.StackMoney(Engine.Copies.Take(bill, customer.Transform.Position, Quaternion.Identity));

@@ -3,7 +3,8 @@ using Platform;
 
 namespace TamberTemplate;
 
-/// <summary>The panel at the end of a game: the success or the fail face drops its title in and pops its button.</summary>
+/// <summary>The panel at the end of a game: the success or the fail face drops its title in and pops its
+/// button, which Enter, Space or a pad's A press as a click does.</summary>
 public class EndPanel : Panel
 {
     public const float AppearDuration = 0.5f;
@@ -15,6 +16,16 @@ public class EndPanel : Panel
     public EndPanelContainer fail;
 
     private EndPanelContainer activePanel;
+
+    /// <summary>The menu that takes the keys while it is open over this panel.</summary>
+    public PauseMenu? pauseMenu;
+
+    protected override void Update()
+    {
+        if (!MenuControls.Press(Input) || pauseMenu is { TakesMenuInput: true }) return;
+        if (activePanel.self is not { GameObject.ActiveInHierarchy: true }) return;
+        activePanel.continueButton?.GetComponent<UiButton>()?.Click();
+    }
 
     public void Success()
     {

@@ -10,21 +10,24 @@ public struct PauseMenuRow
     public GameObject? focus;
 }
 
-/// <summary>One screen of the pause menu: its element, the title and the hint it shows and its buttons, top to
-/// bottom.</summary>
+/// <summary>One screen of the pause menu: its element, the title it shows, the hint for the keys and the one for
+/// a pad, and its buttons, top to bottom.</summary>
 [Serializable]
 public struct PauseMenuPage
 {
     public GameObject? self;
     public string title;
     public string hint;
+    public Prompt[]? padHint;
     public PauseMenuRow[]? rows;
 }
 
 /// <summary>
-/// The pause menu over a frozen world: Esc or P opens it and closes it again; the arrows (or W and S) pick a
-/// button and Enter (or Space) presses it, as a click does. On a volume row Left and Right (or A and D) turn
-/// it down and up; a press turns it up a step and round from full to silent. Opening stops game time and, if the game was in
+/// The pause menu over a frozen world: Esc or P (or a pad's Start) opens it and closes it again; the arrows (or
+/// W and S, the D-pad or the stick) pick a button and Enter (or Space, or A) presses it, as a click does;
+/// Backspace or B goes back a page, and from the first page back to play. On a volume row Left and Right turn
+/// it down and up; a press turns it up a step and round from full to silent. The hint line at the bottom names
+/// the keys, or the pad's buttons when the pad was used last. Opening stops game time and, if the game was in
 /// play, holds the play state at Pause; closing gives back exactly what was taken, so a menu opened before
 /// play or over the end panel leaves the game's own state as it found it. The game panel's restart button opens
 /// it straight on the restart question, and cancelling that goes back to play. The buttons' jobs are bound by
@@ -32,12 +35,15 @@ public struct PauseMenuPage
 /// </summary>
 public class PauseMenu : Component
 {
-    public enum Page { Main, Settings, ConfirmRestart }
+    public enum Page { Main, Settings, ConfirmRestart, Museum, Controls }
 
-    private static readonly Page[] AllPages = [Page.Main, Page.Settings, Page.ConfirmRestart];
+    private static readonly Page[] AllPages = Enum.GetValues<Page>();
 
     // Main page rows, top to bottom.
-    public const int ResumeRow = 0, RestartRow = 1, SettingsRow = 2, QuitRow = 3;
+    public const int ResumeRow = 0, MuseumRow = 1, SettingsRow = 2, ControlsRow = 3, RestartRow = 4, QuitRow = 5;
+
+    // The museum's and the controls' pages hold a back button alone.
+    public const int PageBackRow = 0;
 
     // Settings page rows.
     public const int SoundRow = 0, MusicRow = 1, EffectsRow = 2, ShakeRow = 3, FullscreenRow = 4, BackRow = 5;
@@ -52,10 +58,14 @@ public class PauseMenu : Component
     public GameObject? overlay;
 
     public UiText? title;
-    public UiText? hint;
     public PauseMenuPage main;
     public PauseMenuPage settings;
     public PauseMenuPage confirmRestart;
+    public PauseMenuPage museum;
+    public PauseMenuPage controls;
+
+    /// <summary>The line along the bottom of the card that names the controls.</summary>
+    public PromptLine? hintLine;
 
     public UiText? soundText;
     public UiText? musicText;
@@ -77,18 +87,23 @@ public class PauseMenu : Component
     /// <summary>Index of the picked row on the current page.</summary>
     public int Selected { get; private set; }
 
+    private int _closedOnFrame = -1;
+    private string? _notice;
+
+    /// <summary>The menu takes this frame's menu keys and buttons: it is open, or it closed during this frame,
+    /// so that the press that closed it presses nothing under it.</summary>
+    public bool TakesMenuInput => IsOpen || _closedOnFrame == Time.FrameCount;
+
     protected override void Start()
     {
-        FollowClicks(Page.Main, main);
-        FollowClicks(Page.Settings, settings);
-        FollowClicks(Page.ConfirmRestart, confirmRestart);
+        foreach (var page in AllPages) FollowClicks(page, PageOf(page));
         if (!Engine.Window.CanGoFullscreen) RowObject(settings, FullscreenRow)?.SetActive(false);
         overlay?.SetActive(false);
     }
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.P))
+        if (MenuControls.Pause(Input))
         {
             if (IsOpen) Resume();
             else Open();
@@ -96,11 +111,13 @@ public class PauseMenu : Component
         }
         if (!IsOpen) return;
         ShowSwitches();
-        if (Input.GetKeyDown(Key.Up) || Input.GetKeyDown(Key.W)) Move(-1);
-        if (Input.GetKeyDown(Key.Down) || Input.GetKeyDown(Key.S)) Move(1);
-        if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.A)) TurnSelectedVolume(-VolumeStep);
-        if (Input.GetKeyDown(Key.Right) || Input.GetKeyDown(Key.D)) TurnSelectedVolume(VolumeStep);
-        if (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space)) PressSelected();
+        ShowHint();
+        if (MenuControls.Up(Input)) Move(-1);
+        if (MenuControls.Down(Input)) Move(1);
+        if (MenuControls.Left(Input)) TurnSelectedVolume(-VolumeStep);
+        if (MenuControls.Right(Input)) TurnSelectedVolume(VolumeStep);
+        if (MenuControls.Press(Input)) PressSelected();
+        else if (MenuControls.Back(Input)) Back();
     }
 
     // A scene torn down under an open menu must not leave the next one frozen.
@@ -162,6 +179,30 @@ public class PauseMenu : Component
 
     public void CloseSettings() => Show(Page.Main, SettingsRow);
 
+    public void OpenMuseum() => Show(Page.Museum, PageBackRow);
+
+    public void CloseMuseum() => Show(Page.Main, MuseumRow);
+
+    public void OpenControls() => Show(Page.Controls, PageBackRow);
+
+    public void CloseControls() => Show(Page.Main, ControlsRow);
+
+    /// <summary>One page back, as B or Backspace does: to the main page, from it back to play, and from the
+    /// restart question to where it was asked from.</summary>
+    public void Back()
+    {
+        if (!IsOpen) return;
+        SoundEffects.Play(Engine, SoundNames.Click);
+        switch (CurrentPage)
+        {
+            case Page.Main: Resume(); break;
+            case Page.Settings: CloseSettings(); break;
+            case Page.ConfirmRestart: CancelRestart(); break;
+            case Page.Museum: CloseMuseum(); break;
+            case Page.Controls: CloseControls(); break;
+        }
+    }
+
     /// <summary>Quits the way closing the window does: the game hears it and saves.</summary>
     public void Quit() => Engine.Quit();
 
@@ -199,6 +240,7 @@ public class PauseMenu : Component
             index = ((index + step) % rows.Length + rows.Length) % rows.Length;
             if (IsShown(rows[index])) break;
         }
+        if (index != Selected) SoundEffects.Play(Engine, SoundNames.Select);
         Select(index);
     }
 
@@ -241,6 +283,8 @@ public class PauseMenu : Component
     {
         if (!IsOpen) return false;
         IsOpen = false;
+        _notice = null;
+        _closedOnFrame = Time.FrameCount;
         Engine.Time.TimeScale = _timeScale;
         overlay?.SetActive(false);
         return true;
@@ -249,12 +293,34 @@ public class PauseMenu : Component
     private void Show(Page page, int row)
     {
         CurrentPage = page;
+        _notice = null;
         foreach (var p in AllPages)
             PageOf(p).self?.SetActive(p == page);
         if (title is not null) title.Text = PageOf(page).title ?? "";
-        if (hint is not null) hint.Text = PageOf(page).hint ?? "";
+        ShowHint();
         ShowSwitches();
         Select(row);
+    }
+
+    /// <summary>Says something in the hint line instead of the controls, until the page changes or the menu closes.</summary>
+    public void ShowNotice(string words)
+    {
+        if (!IsOpen) return;
+        _notice = words;
+        ShowHint();
+    }
+
+    /// <summary>The hint line as it reads now.</summary>
+    public string HintShown => hintLine?.Shown ?? "";
+
+    // The keys' words, or the pad's buttons once the pad was used last; it changes at once when the hands do.
+    private void ShowHint()
+    {
+        if (hintLine is null) return;
+        var page = PageOf(CurrentPage);
+        if (_notice is { } notice) hintLine.Show(notice);
+        else if (Input.LastDevice == InputDevice.Pad && page.padHint is { } prompts) hintLine.Show(prompts);
+        else hintLine.Show(page.hint ?? "");
     }
 
     private void Select(int row)
@@ -305,6 +371,8 @@ public class PauseMenu : Component
     {
         Page.Settings => settings,
         Page.ConfirmRestart => confirmRestart,
+        Page.Museum => museum,
+        Page.Controls => controls,
         _ => main,
     };
 

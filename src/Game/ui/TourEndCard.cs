@@ -51,7 +51,7 @@ public class TourEndCard : Component
     protected override void Update()
     {
         if (Tour is not { } tour || !IsAlive(tour)) return;
-        int filled = Filled();
+        int filled = StandsFilled.Count(Stands);
         if (filled != _filled)
         {
             bool rose = _filled >= 0 && filled > _filled;
@@ -71,14 +71,6 @@ public class TourEndCard : Component
     // The last step's line fades out over the card's place: the card comes once it is gone.
     private bool LineShowing => SingleInstance.IsRegistered(UIManager.instance, this)
         && UIManager.instance!.tutorialPanel?.shownBy is { } hint && IsAlive(hint);
-
-    private int Filled()
-    {
-        int n = 0;
-        foreach (var stand in Stands)
-            if (IsAlive(stand) && stand.ItemShow is { itemFilled: true }) n++;
-        return n;
-    }
 
     private void ShowCard()
     {

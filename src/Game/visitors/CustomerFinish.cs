@@ -1,4 +1,5 @@
 using Platform;
+using TamberTemplate;
 
 /// <summary>
 /// An exit: a visitor that reaches the exit it is heading for leaves the world (parked, to come again as
@@ -15,6 +16,9 @@ public class CustomerFinish : Component
         if (!other.CompareTag(Tags.Customer) || other.GetComponentInParent<Customer>() is not { } visitor) return;
         // This volume is its own exit; the two named exits are the only points it ever serves.
         bool mine = (Exit1 is { } a && a.Transform == Transform) || (Exit2 is { } b && b.Transform == Transform);
-        if (mine && visitor.IsHeadingFor(Transform)) Engine.Copies.Return(visitor.GameObject);
+        if (!mine || !visitor.IsHeadingFor(Transform)) return;
+        // Out through its exit with its tour seen: a visitor the museum served.
+        if (GameController.Instance?.History is { } history && IsAlive(history)) history.CountVisitorServed();
+        Engine.Copies.Return(visitor.GameObject);
     }
 }

@@ -226,7 +226,7 @@ public sealed class Engine
         try
         {
             float dt = Time.BeginFrame(frameSeconds);
-            Input.Latch(InputSource);
+            Input.Latch(InputSource, Time.UnscaledDeltaTime);
             Screen.ProcessInput();
 
             Lifecycle.RunPendingStarts();

@@ -17,6 +17,16 @@ public sealed class RawInput
     public readonly HashSet<Key> KeysPressed = new();
     public readonly HashSet<Key> KeysReleased = new();
 
+    /// <summary>A gamepad is plugged in; without one the pad's fields below read as nothing.</summary>
+    public bool PadConnected;
+
+    /// <summary>The pad's left stick as it reports it: x right, y up, each in -1..1, before any dead zone.</summary>
+    public Vector2 PadStick;
+
+    public PadButton PadHeld;
+    public PadButton PadPressed;
+    public PadButton PadReleased;
+
     public void CopyTo(RawInput other)
     {
         other.PointerHeld = PointerHeld;
@@ -27,6 +37,19 @@ public sealed class RawInput
         Copy(KeysHeld, other.KeysHeld);
         Copy(KeysPressed, other.KeysPressed);
         Copy(KeysReleased, other.KeysReleased);
+        other.PadConnected = PadConnected;
+        other.PadStick = PadStick;
+        other.PadHeld = PadHeld;
+        other.PadPressed = PadPressed;
+        other.PadReleased = PadReleased;
+    }
+
+    /// <summary>No pad at all.</summary>
+    public void ClearPad()
+    {
+        PadConnected = false;
+        PadStick = Vector2.Zero;
+        PadHeld = PadPressed = PadReleased = PadButton.None;
     }
 
     private static void Copy(HashSet<Key> from, HashSet<Key> to)
@@ -52,5 +75,6 @@ public sealed class NoInput : IInputSource
         into.PointerHeld = into.PointerPressed = into.PointerReleased = false;
         into.ScreenSize = ScreenSize;
         into.KeysHeld.Clear(); into.KeysPressed.Clear(); into.KeysReleased.Clear();
+        into.ClearPad();
     }
 }

@@ -45,11 +45,59 @@ public sealed class ScriptedInput : IInputSource
         if (_next.KeysHeld.Remove(key)) _next.KeysReleased.Add(key);
     }
 
+    // ---- a gamepad ------------------------------------------------------------------------------------------
+
+    /// <summary>Whether a pad is plugged in; pressing a pad button or pushing its stick plugs one in.</summary>
+    public bool PadConnected => _next.PadConnected;
+
+    /// <summary>The left stick as the pad would report it (x right, y up), before the game's dead zone.</summary>
+    public Vector2 PadStick
+    {
+        get => _next.PadStick;
+        set
+        {
+            _next.PadConnected = true;
+            _next.PadStick = value;
+        }
+    }
+
+    public void PlugPad() => _next.PadConnected = true;
+
+    /// <summary>The pad goes away: what was held is let go, as a real pad pulled out reads.</summary>
+    public void UnplugPad()
+    {
+        _next.PadReleased |= _next.PadHeld;
+        _next.PadHeld = PadButton.None;
+        _next.PadStick = Vector2.Zero;
+        _next.PadConnected = false;
+    }
+
+    public void PadDown(PadButton button)
+    {
+        _next.PadConnected = true;
+        _next.PadPressed |= button & ~_next.PadHeld;
+        _next.PadHeld |= button;
+    }
+
+    public void PadUp(PadButton button)
+    {
+        _next.PadReleased |= button & _next.PadHeld;
+        _next.PadHeld &= ~button;
+    }
+
+    /// <summary>A press of a pad button and its release inside one frame.</summary>
+    public void PadTap(PadButton button)
+    {
+        PadDown(button);
+        PadUp(button);
+    }
+
     public void Read(RawInput into)
     {
         _next.CopyTo(into);
         _next.PointerPressed = _next.PointerReleased = false;
         _next.KeysPressed.Clear();
         _next.KeysReleased.Clear();
+        _next.PadPressed = _next.PadReleased = PadButton.None;
     }
 }

@@ -19,6 +19,12 @@ public sealed class RecordedFrame
     public IReadOnlyList<Key> KeysPressed { get; init; } = [];
     public IReadOnlyList<Key> KeysReleased { get; init; } = [];
 
+    public bool PadConnected { get; init; }
+    public Vector2 PadStick { get; init; }
+    public PadButton PadHeld { get; init; }
+    public PadButton PadPressed { get; init; }
+    public PadButton PadReleased { get; init; }
+
     public void ApplyTo(RawInput into)
     {
         into.PointerHeld = PointerHeld;
@@ -29,6 +35,11 @@ public sealed class RecordedFrame
         Fill(into.KeysHeld, KeysHeld);
         Fill(into.KeysPressed, KeysPressed);
         Fill(into.KeysReleased, KeysReleased);
+        into.PadConnected = PadConnected;
+        into.PadStick = PadStick;
+        into.PadHeld = PadHeld;
+        into.PadPressed = PadPressed;
+        into.PadReleased = PadReleased;
     }
 
     private static void Fill(HashSet<Key> set, IReadOnlyList<Key> keys)

@@ -7,7 +7,9 @@ namespace Platform;
 /// one, the reader applies them to it. A step record is one tag byte, <see cref="ReplayFormat.StepFlag"/> with a
 /// bit for each part that follows: the frame time (as whole microseconds from the last one, or the exact float
 /// when it is not a whole number of them), the pointer (in whole pixels from the last place, or exact floats),
-/// its buttons, the keys, and the window (its size and whether it fills the monitor).
+/// its buttons, the keys, and the window (its size and whether it fills the monitor). A frame whose gamepad
+/// changed has a pad record first: <see cref="ReplayFormat.Pad"/> and a byte of flags, then what changed (its
+/// buttons, its stick in steps of 1/32767 from the last place, as the desktop reads it, or exact floats).
 /// </summary>
 internal sealed class ReplayFrameState
 {
@@ -17,6 +19,8 @@ internal sealed class ReplayFrameState
 
     private const byte Held = 0x01, Pressed = 0x02, Released = 0x04;
     private const byte FillsMonitor = 0x01, SizeExact = 0x02;
+    private const byte PadPlugged = 0x01, PadButtonsFollow = 0x02, StickInSteps = 0x04, StickExact = 0x08, StickParts = 0x0C;
+    private const float StickSteps = PadStick.Steps;
 
     // Beyond this a float no longer holds every whole number.
     private const float WholeLimit = 1 << 24;
@@ -28,11 +32,12 @@ internal sealed class ReplayFrameState
     /// <summary>The frame would be written as no change at all.</summary>
     public bool Matches(float seconds, RawInput input, bool fullscreen) =>
         Same(seconds, _seconds) && ButtonsOf(input) == ButtonsOf(_input) && Same(input.PointerPosition, _input.PointerPosition)
-        && Same(input.ScreenSize, _input.ScreenSize) && fullscreen == _fullscreen && KeysMatch(input);
+        && Same(input.ScreenSize, _input.ScreenSize) && fullscreen == _fullscreen && KeysMatch(input) && PadMatches(input);
 
     /// <summary>Writes the frame as a step record of its changes, and takes it as the frame to compare with next.</summary>
     public void Write(ReplayByteWriter w, float seconds, RawInput input, bool fullscreen)
     {
+        if (!PadMatches(input)) WritePad(w, input);
         byte tag = ReplayFormat.StepFlag;
         long micros = 0;
         if (!Same(seconds, _seconds)) tag |= InMicros(seconds, out micros) ? SecondsInMicros : SecondsExact;
@@ -135,6 +140,67 @@ internal sealed class ReplayFrameState
         }
     }
 
+    private void WritePad(ReplayByteWriter w, RawInput input)
+    {
+        byte flags = input.PadConnected ? PadPlugged : (byte)0;
+        if (PadButtonsOf(input) != PadButtonsOf(_input)) flags |= PadButtonsFollow;
+        var stick = input.PadStick;
+        var last = _input.PadStick;
+        if (!Same(stick, last)) flags |= InSteps(stick) && InSteps(last) ? StickInSteps : StickExact;
+        w.Byte(ReplayFormat.Pad);
+        w.Byte(flags);
+        if ((flags & PadButtonsFollow) != 0)
+        {
+            w.VarUInt((ulong)input.PadHeld);
+            w.VarUInt((ulong)input.PadPressed);
+            w.VarUInt((ulong)input.PadReleased);
+        }
+        switch (flags & StickParts)
+        {
+            case StickInSteps:
+                w.VarInt(StepsOf(stick.X) - StepsOf(last.X));
+                w.VarInt(StepsOf(stick.Y) - StepsOf(last.Y));
+                break;
+            case StickExact:
+                w.Float(stick.X);
+                w.Float(stick.Y);
+                break;
+        }
+    }
+
+    /// <summary>Applies the pad record whose tag was just read; the frame's step record follows it.</summary>
+    public void ReadPad(ReplayByteReader r)
+    {
+        byte flags = r.Byte();
+        if (flags > (PadPlugged | PadButtonsFollow | StickParts) || (flags & StickParts) == StickParts) throw r.Damaged();
+        _input.PadConnected = (flags & PadPlugged) != 0;
+        if ((flags & PadButtonsFollow) != 0)
+        {
+            _input.PadHeld = Buttons(r);
+            _input.PadPressed = Buttons(r);
+            _input.PadReleased = Buttons(r);
+        }
+        switch (flags & StickParts)
+        {
+            case StickInSteps:
+                long x = StepsOf(_input.PadStick.X) + r.VarInt();
+                long y = StepsOf(_input.PadStick.Y) + r.VarInt();
+                if (Math.Abs(x) > (long)StickSteps || Math.Abs(y) > (long)StickSteps) throw r.Damaged();
+                _input.PadStick = new Vector2(x / StickSteps, y / StickSteps);
+                break;
+            case StickExact:
+                _input.PadStick = new Vector2(r.Float(), r.Float());
+                break;
+        }
+    }
+
+    private static PadButton Buttons(ReplayByteReader r)
+    {
+        ulong value = r.VarUInt();
+        if (value > ushort.MaxValue) throw r.Damaged();
+        return (PadButton)value;
+    }
+
     /// <summary>The frame as it stands; key lists are shared with <paramref name="previous"/> where they did not change.</summary>
     public RecordedFrame Snapshot(RecordedFrame? previous) => new()
     {
@@ -148,12 +214,29 @@ internal sealed class ReplayFrameState
         KeysHeld = KeysOf(_input.KeysHeld, previous?.KeysHeld),
         KeysPressed = KeysOf(_input.KeysPressed, previous?.KeysPressed),
         KeysReleased = KeysOf(_input.KeysReleased, previous?.KeysReleased),
+        PadConnected = _input.PadConnected,
+        PadStick = _input.PadStick,
+        PadHeld = _input.PadHeld,
+        PadPressed = _input.PadPressed,
+        PadReleased = _input.PadReleased,
     };
 
     // ---- pieces -----------------------------------------------------------------------------------------
 
     private bool KeysMatch(RawInput input) =>
         input.KeysHeld.SetEquals(_input.KeysHeld) && input.KeysPressed.SetEquals(_input.KeysPressed) && input.KeysReleased.SetEquals(_input.KeysReleased);
+
+    private bool PadMatches(RawInput input) =>
+        input.PadConnected == _input.PadConnected && PadButtonsOf(input) == PadButtonsOf(_input) && Same(input.PadStick, _input.PadStick);
+
+    private static (PadButton, PadButton, PadButton) PadButtonsOf(RawInput input) => (input.PadHeld, input.PadPressed, input.PadReleased);
+
+    // An axis that is a whole number of steps, as the desktop hands them on, takes a byte or two.
+    private static bool InSteps(float v) => MathF.Abs(v) <= 1f && Same(StepsOf(v) / StickSteps, v);
+
+    private static bool InSteps(Vector2 v) => InSteps(v.X) && InSteps(v.Y);
+
+    private static long StepsOf(float v) => float.IsFinite(v) && MathF.Abs(v) <= 1f ? (long)MathF.Round(v * StickSteps) : 0;
 
     private static byte ButtonsOf(RawInput input) =>
         (byte)((input.PointerHeld ? Held : 0) | (input.PointerPressed ? Pressed : 0) | (input.PointerReleased ? Released : 0));

@@ -36,7 +36,7 @@ public static class ReplayReader
     /// it (another program version would play the same input into a different game).</summary>
     public static ReplayRecording Read(byte[] file, string programVersion)
     {
-        var header = ReadHeader(file, out int at);
+        var header = ReadHeader(file, out int at, out ushort format);
         if (header.ProgramVersion != programVersion)
             throw new ReplayFileException($"it was recorded by version {header.ProgramVersion} of the game, and this is version {programVersion}; play it with the version that recorded it");
 
@@ -54,12 +54,12 @@ public static class ReplayReader
                 return new ReplayRecording(header, events, ending);
             }
             if (kind != ReplayFormat.FramesBlock) throw new ReplayFileException($"it is damaged at byte {blockStart}");
-            ReadFrames(new ReplayByteReader(file, body.Start, body.End), blockStart, state, events, ref last);
+            ReadFrames(new ReplayByteReader(file, body.Start, body.End), blockStart, format, state, events, ref last);
         }
         return new ReplayRecording(header, events, ReplayEnding.CutShort);
     }
 
-    private static ReplayHeader ReadHeader(byte[] file, out int at)
+    private static ReplayHeader ReadHeader(byte[] file, out int at, out ushort format)
     {
         var magic = ReplayFormat.Magic;
         if (file.Length == 0) throw new ReplayFileException("the file is empty");
@@ -67,8 +67,10 @@ public static class ReplayReader
         if (!file.AsSpan(0, Math.Min(file.Length, magic.Length)).SequenceEqual(magic[..Math.Min(file.Length, magic.Length)])) throw NotARecording();
         if (file.Length < magic.Length + 2) throw new ReplayFileException("it is cut short inside its header");
         ushort version = BinaryPrimitives.ReadUInt16LittleEndian(file.AsSpan(magic.Length));
-        if (version != ReplayFormat.Version)
-            throw new ReplayFileException($"it is a recording in format {version}, and this version of the game reads format {ReplayFormat.Version} only");
+        if (version is < ReplayFormat.OldestVersion or > ReplayFormat.Version)
+            throw new ReplayFileException(
+                $"it is a recording in format {version}, and this version of the game reads formats {ReplayFormat.OldestVersion} to {ReplayFormat.Version} only");
+        format = version;
 
         at = magic.Length + 2;
         var length = new ReplayByteReader(file, at, file.Length);
@@ -137,12 +139,24 @@ public static class ReplayReader
     /// <see cref="ReplayFormat.MaxFramesPerBlock"/> frames, none after its second of play was full, and none
     /// longer than a frame is stepped; anything more is damage (or a file made to look like a recording), and
     /// playing it could take hours.</summary>
-    private static void ReadFrames(ReplayByteReader r, int blockStart, ReplayFrameState state, List<ReplayEvent> events, ref RecordedFrame? last)
+    private static void ReadFrames(ReplayByteReader r, int blockStart, ushort format, ReplayFrameState state, List<ReplayEvent> events,
+        ref RecordedFrame? last)
     {
         var block = new BlockBounds(blockStart);
+        bool padRead = false;
         while (!r.AtEnd)
         {
             byte tag = r.Byte();
+            // A pad record belongs to the step that follows it, and format 1 knew no pad.
+            if (padRead && (tag & ReplayFormat.StepFlag) == 0) throw r.Damaged();
+            padRead = false;
+            if (tag == ReplayFormat.Pad)
+            {
+                if (format < 2) throw r.Damaged();
+                state.ReadPad(r);
+                padRead = true;
+                continue;
+            }
             if ((tag & ReplayFormat.StepFlag) != 0)
             {
                 state.Read(r, tag);
@@ -165,6 +179,7 @@ public static class ReplayReader
                 default: throw r.Damaged();
             }
         }
+        if (padRead) throw r.Damaged();
     }
 
     /// <summary>Adds up a block's frames and play time as the writer did, to see that the block is one it wrote.</summary>

@@ -9,7 +9,9 @@ namespace Platform;
 /// <see cref="DeadZone"/> (a fraction of the radius) read as 0. <see cref="SnapX"/> / <see cref="SnapY"/> turn an
 /// axis into -1, 0 or 1 by eight-way direction: the horizontal axis reads 0 within 22.5 degrees of straight up
 /// or down, the vertical one within 22.5 degrees of straight left or right. On release the axes return to 0.
-/// While not dragged, the keyboard (WASD and the arrows) drives the same axes, diagonals kept to length 1.
+/// While not dragged, a gamepad's left stick (its dead zone taken out, see <see cref="PadStick"/>) and D-pad, or
+/// else the keyboard (WASD and the arrows), drive the same axes, diagonals kept to length 1: the stick pushed
+/// halfway walks as the handle dragged halfway out does.
 /// Sizes are pixels for a window whose shorter side is 720 and scale with the window.
 /// </summary>
 public sealed class Joystick : Component
@@ -22,6 +24,7 @@ public sealed class Joystick : Component
     public bool SnapX;
     public bool SnapY;
     public bool UseKeyboard = true;
+    public bool UsePad = true;
 
     public Color BaseColor = new(1f, 1f, 1f, 0.35f);
     public Color HandleColor = new(1f, 1f, 1f, 0.85f);
@@ -92,13 +95,25 @@ public sealed class Joystick : Component
             float r = PixelRadius;
             raw = r > 0f ? _handleOffset / r : Vector2.Zero;
         }
-        else raw = UseKeyboard ? Input.KeyboardAxes : Vector2.Zero;
+        else raw = Undragged();
 
         float len = raw.Length();
         if (len > 1f) { raw /= len; len = 1f; }
         if (len <= DeadZone || len == 0f) { _axes = Vector2.Zero; return; }
         _axes = new Vector2(SnapX ? Snap(raw.X, raw, horizontal: true) : raw.X,
                             SnapY ? Snap(raw.Y, raw, horizontal: false) : raw.Y);
+    }
+
+    private Vector2 Undragged()
+    {
+        if (UsePad)
+        {
+            var stick = Input.PadStick;
+            if (stick != Vector2.Zero) return stick;
+            var arrows = Input.PadArrows;
+            if (arrows != Vector2.Zero) return arrows;
+        }
+        return UseKeyboard ? Input.KeyboardAxes : Vector2.Zero;
     }
 
     private static float Snap(float value, Vector2 direction, bool horizontal)

@@ -93,4 +93,71 @@ public class AutoplayTests
         Assert.Empty(tutorial.ArrowController!.Targets);
         Assert.Equal(0, auto.Failures);
     }
+
+    [Fact]
+    public void With_a_pad_alone_it_plays_the_whole_tour_touching_neither_the_pointer_nor_a_key()
+    {
+        var p = new MuseumPlayer();
+        var hands = new HandsWatch(p.Engine);
+        var tutorial = p.Engine.FindObjectOfType<TutorialController>()!;
+        var auto = new Autoplayer(p.Engine, p.Input, usePad: true);
+        p.EachFrame = () => LoopInvariants.AssertPilesBackTheCounters(p);
+        p.RunUntilWith(auto.BeforeFrame, () => tutorial.IsDone, 300f, "the ten tutorial steps with the pad");
+        p.EachFrame = null;
+
+        Assert.Equal(0, auto.Failures);
+        Assert.Empty(p.World.Log.Errors);
+        Assert.Equal((false, false, true), (hands.PointerUsed, hands.KeysUsed, hands.PadUsed));
+        Assert.Equal(InputDevice.Pad, p.Engine.Input.LastDevice);
+
+        // The museum page counted the round: each ticket sold at the desk, each visitor out through an exit.
+        var history = p.Engine.FindObjectOfType<TamberTemplate.PlayHistory>()!;
+        p.RunUntilWith(auto.BeforeFrame, () => history.VisitorsServed > 0, 120f, "a visitor served");
+        int earned = Enumerable.Range(0, TamberTemplate.PlayHistory.Minutes).Sum(history.EarnedMinutesAgo);
+        Assert.True(history.TicketsSold >= history.VisitorsServed, $"{history.TicketsSold} tickets, {history.VisitorsServed} visitors");
+        Assert.True(earned >= 5 * history.TicketsSold, $"${earned} earned for {history.TicketsSold} tickets");
+        Assert.InRange(history.SecondsPlayed, 30, 420);
+    }
+
+    [Fact]
+    public void The_stick_cleans_a_find_as_fast_as_a_finger_does()
+    {
+        float Cleaning(bool usePad)
+        {
+            var p = new MuseumPlayer();
+            var auto = new Autoplayer(p.Engine, p.Input, usePad);
+            var find = p.Site(0).ItemDigged!.GetComponent<Item>()!;
+            int frames = 0;
+            p.EachFrame = () => { if (p.Player.Mechanic == PlayerParent.CleaningMode) frames++; };
+            p.RunUntilWith(auto.BeforeFrame, () => find.isClear, 120f, "the first find cleaned");
+            Assert.Equal(0, auto.Failures);
+            return frames * MuseumPlayer.Frame;
+        }
+        float finger = Cleaning(usePad: false), stick = Cleaning(usePad: true);
+        Assert.True(stick <= finger * 1.15f, $"the stick took {stick:0.00} s at the table, a finger {finger:0.00} s");
+    }
+
+    /// <summary>Stands in front of the engine's input and notes which hands the game ever heard from.</summary>
+    private sealed class HandsWatch : IInputSource
+    {
+        private readonly IInputSource _input;
+
+        public HandsWatch(Engine engine)
+        {
+            _input = engine.InputSource;
+            engine.InputSource = this;
+        }
+
+        public bool PointerUsed { get; private set; }
+        public bool KeysUsed { get; private set; }
+        public bool PadUsed { get; private set; }
+
+        public void Read(RawInput into)
+        {
+            _input.Read(into);
+            PointerUsed |= into.PointerHeld || into.PointerPressed || into.PointerReleased;
+            KeysUsed |= into.KeysHeld.Count > 0 || into.KeysPressed.Count > 0;
+            PadUsed |= into.PadPressed != PadButton.None || into.PadStick != System.Numerics.Vector2.Zero;
+        }
+    }
 }

@@ -56,7 +56,7 @@ public class HudSceneTests
         menu.Open();
         f.Step();
         AssertFits(f, "pause menu");
-        AssertApart(f, "PauseTitle", "ResumeButton", "RestartLevelButton", "PauseSettingsButton", "QuitButton", "PauseHint");
+        AssertApart(f, "PauseTitle", "ResumeButton", "MuseumButton", "PauseSettingsButton", "ControlsButton", "RestartLevelButton", "QuitButton", "PauseHint");
         menu.OpenSettings();
         f.Step();
         AssertFits(f, "pause settings");
@@ -65,6 +65,22 @@ public class HudSceneTests
         f.Step();
         AssertFits(f, "restart question");
         AssertApart(f, "PauseTitle", "Warning", "ConfirmRestartButton", "CancelRestartButton", "PauseHint");
+        menu.OpenMuseum();
+        f.Run(MuseumPage.GrowSeconds + 0.4f);
+        AssertFits(f, "museum page");
+        AssertApart(f, "PauseTitle", "EarningsChart", "EarningsAgo", "EarningsNow", "Figure0", "Figure1", "Figure2", "Figure3", "MuseumBackButton", "PauseHint");
+        AssertApart(f, "FigureValue3", "MuseumBackButton");
+        // With the pad in hand the pages name its buttons, and still fit.
+        f.Input.PadTap(PadButton.X);
+        menu.OpenControls();
+        f.Step();
+        AssertFits(f, "controls page for the pad");
+        AssertApart(f, "PauseTitle", "ControlGlyph0", "ControlGlyph4", "ControlAction0", "ControlAction4", "ControlsBackButton", "PauseHint");
+        f.Input.KeyDown(Key.Q);
+        f.Step();
+        AssertFits(f, "controls page for the keys");
+        AssertApart(f, "PauseTitle", "ControlKeys0", "ControlKeys6", "ControlAction6", "ControlsBackButton", "PauseHint");
+        AssertApart(f, "ControlKeys6", "ControlAction6");
     }
 
     /// <summary>The named elements, each with everything drawn under it, keep clear of each other.</summary>

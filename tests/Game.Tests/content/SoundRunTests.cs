@@ -9,8 +9,13 @@ namespace Game.Tests.content;
 /// once, and with the sound switch off nothing at all reaches the backend.</summary>
 public class SoundRunTests
 {
-    // Only the screen's controls and the end of a game make these; a run of play presses nothing but start.
-    private static readonly string[] NotInPlay = [SoundNames.Click, SoundNames.Toggle, SoundNames.Success, SoundNames.Fail];
+    // Only the screen's controls, a pad coming and going and the end of a game make these; a run of play presses
+    // nothing but start.
+    private static readonly string[] NotInPlay =
+    [
+        SoundNames.Click, SoundNames.Toggle, SoundNames.Select, SoundNames.Success, SoundNames.Fail,
+        SoundNames.PadConnected, SoundNames.PadDisconnected,
+    ];
 
     // A car bump is forced after the run: the autoplayer keeps off the road. So is a refused buy: it walks
     // only into squares it can pay.

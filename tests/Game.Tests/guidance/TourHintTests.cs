@@ -102,11 +102,8 @@ public class TourHintTests
     [Fact]
     public void In_the_close_up_the_hand_drags_from_the_brush_to_the_edge_of_the_find_and_keeps_away_while_the_brush_is_held()
     {
-        var p = new StoredMuseum().Tour(4).StandBought(0).SiteDug(0).Play();
+        var (p, pad) = BeforeTheTable();
         var tour = Tour(p);
-        p.GiveFind(0);
-        var pad = Game.Content.MuseumLayout.CleaningTable + Game.Content.MuseumScene.CleaningPadOffset;
-        p.Teleport(pad + new Vector3(0f, 0f, -2f));
         p.Push(pad, 0.5f);
         Assert.Equal(PlayerParent.CleaningMode, p.Player.Mechanic);
         var hint = Showing(p)!;
@@ -140,6 +137,54 @@ public class TourHintTests
         p.Input.Release();
         p.RunUntil(() => hint.HandShows, TourHint.GestureSeconds, "the hand back");
         Assert.False(tour.FirstItem.isClear);
+    }
+
+    [Fact]
+    public void With_a_pad_in_hand_the_close_up_shows_the_stick_before_the_words_and_riding_the_drag_and_the_stick_alone_cleans_the_find()
+    {
+        var (p, pad) = BeforeTheTable();
+        var tour = Tour(p);
+        // Walked onto the table's pad with the stick.
+        for (int i = 0; i < HeadlessRunner.FramesFor(0.5f, MuseumPlayer.Frame); i++)
+        {
+            var to = pad - p.At;
+            p.Input.PadStick = Vector2.Normalize(new Vector2(to.X, to.Z));
+            p.Step();
+        }
+        p.Input.PadStick = Vector2.Zero;
+        p.Step();
+        Assert.Equal(PlayerParent.CleaningMode, p.Player.Mechanic);
+        var hint = Showing(p)!;
+        var panel = Panel(p);
+        Assert.Equal(TourInstructions.ForPad(TourErrand.BrushFind).text, hint.InstructionText.Replace('\n', ' '));
+        Assert.True(panel.glyph!.GameObject.ActiveInHierarchy);
+        p.RunUntil(() => hint.HandShows, Table.SwingSeconds + TourHint.GestureSeconds, "the stick in the hand's place");
+        Assert.Same(panel.glyphs![PadGlyph.LeftStick], panel.hand!.Picture);
+        Assert.Equal(0f, panel.hand.Transform.EulerAngles.Z, 3);
+
+        // The stick pushed the way the drag goes takes the brush; at rest a moment, it lets go.
+        var path = hint.GesturePath;
+        p.Input.PadStick = Vector2.Normalize(path.to - path.from);
+        p.Step(2);
+        Assert.Same(p.Brush.GameObject, p.Player.CleanerBrush);
+        Assert.False(hint.HandShows);
+        p.Input.PadStick = Vector2.Zero;
+        p.Run(PlayerParent.PadLetGoSeconds + 0.05f);
+        Assert.Null(p.Player.CleanerBrush);
+
+        var auto = new Game.Autoplay.Autoplayer(p.Engine, p.Input, usePad: true);
+        p.RunUntilWith(auto.BeforeFrame, () => tour.FirstItem!.isClear, 40f, "the find cleaned with the stick");
+        Assert.Equal(0, auto.Failures);
+    }
+
+    // The tour at its cleaning step, the first find in the keeper's hands two steps before the table's pad.
+    private static (MuseumPlayer p, Vector3 pad) BeforeTheTable()
+    {
+        var p = new StoredMuseum().Tour(4).StandBought(0).SiteDug(0).Play();
+        p.GiveFind(0);
+        var pad = Game.Content.MuseumLayout.CleaningTable + Game.Content.MuseumScene.CleaningPadOffset;
+        p.Teleport(pad + new Vector3(0f, 0f, -2f));
+        return (p, pad);
     }
 
     private static Vector2? OnScreen(Camera camera, Vector3 world)

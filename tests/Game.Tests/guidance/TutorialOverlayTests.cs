@@ -103,18 +103,59 @@ public class TutorialOverlayTests
         Assert.False(f.Store.HasKey(TutorialSample.StoreKey));
     }
 
+    [Fact]
+    public void With_a_pad_in_hand_it_says_push_after_the_sticks_picture_and_the_stick_stands_in_the_hands_place()
+    {
+        var f = new HudFixture();
+        f.Input.PlugPad();
+        f.Load();
+        var panel = Panel(f);
+        var glyph = panel.glyph!;
+        Assert.Equal(TutorialSample.PadInstruction, panel.instruction!.Text);
+        Assert.True(glyph.GameObject.ActiveSelf);
+        Assert.Same(panel.glyphs![PadGlyph.LeftStick], glyph.Picture);
+        Assert.Same(panel.glyphs[PadGlyph.LeftStick], panel.hand!.Picture);
+        Approx.Equal(0f, Hand(f).EulerAngles.Z, 0.01f);
+        // The picture stands before the words, and the two together keep the middle.
+        f.Engine.Screen.Layout();
+        var words = TextExtentOf(panel.instruction);
+        Assert.True(glyph.Rect.ScreenRect.XMax < words.X, "the stick's picture stands before the words");
+        Approx.Equal(f.Input.ScreenSize.X / 2f, (glyph.Rect.ScreenRect.X + words.XMax) / 2f, 2f);
+
+        f.Input.KeyDown(Key.Q); // any key: the hands are on the keys now
+        f.Step();
+        Assert.Equal(TutorialSample.Instruction, panel.instruction.Text);
+        Assert.False(glyph.GameObject.ActiveSelf);
+        Assert.Same(panel.handPicture, panel.hand.Picture);
+        Approx.Equal(30f, Hand(f).EulerAngles.Z, 0.01f);
+    }
+
+    // Where the words of a text are drawn, as wide as the estimate the hints make room by.
+    private static UiScreenRect TextExtentOf(UiText text)
+    {
+        var rect = text.Rect.ScreenRect;
+        float scale = rect.Height / text.Rect.Size.Y;
+        var size = TextExtent.Size(text.Text, text.FontSize * scale);
+        return UiScreenRect.Around(rect.Center, size);
+    }
+
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_first_steer_in_play_counts_a_dismissal_stops_the_pulses_and_fades_out(bool withKeys)
+    [InlineData("pointer")]
+    [InlineData("keys")]
+    [InlineData("pad")]
+    public void The_first_steer_in_play_counts_a_dismissal_stops_the_pulses_and_fades_out(string with)
     {
         var store = new MemoryKeyValueStore();
         var f = new HudFixture(store).Load();
         f.StartPlay();
         f.Run(0.4f);
 
-        if (withKeys) { f.Input.KeyDown(Key.W); f.Step(); }
-        else f.PressGround();
+        switch (with)
+        {
+            case "keys": f.Input.KeyDown(Key.W); f.Step(); break;
+            case "pad": f.Input.PadStick = new Vector2(0.8f, 0f); f.Step(); break;
+            default: f.PressGround(); break;
+        }
 
         Assert.Equal(1, store.GetInt(TutorialSample.StoreKey));
         Assert.False(store.Committed.ContainsKey(TutorialSample.StoreKey)); // left for the next flush

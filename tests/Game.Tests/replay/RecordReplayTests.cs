@@ -54,8 +54,14 @@ public class RecordReplayTests
         var recording = ReplayReader.Read(file, Version);
         Assert.Equal(ReplayEnding.Closed, recording.Ending);
         Assert.Equal(run.Frames, recording.Frames);
-        var (player, replay) = Load(recording);
         // The restart wipes the world, so the walk before it is checked where it ended.
+        AssertReplaysAlike(run, recording);
+    }
+
+    /// <summary>The replay stands where the run stood at each of its checkpoints, and ends where it ended.</summary>
+    private static void AssertReplaysAlike(RecordedRun run, ReplayRecording recording)
+    {
+        var (player, replay) = Load(recording);
         foreach (var (frames, described) in run.Checkpoints)
         {
             while (player.FramesPlayed < frames) Assert.True(player.PlayFrame(replay), "the recording ended early");
@@ -64,6 +70,41 @@ public class RecordReplayTests
         player.PlayToEnd(replay);
         Assert.Equal(GameDigest.Describe(run.Engine), GameDigest.Describe(replay));
         Assert.Equal(GameDigest.Of(run.Engine), GameDigest.Of(replay));
+    }
+
+    [Fact]
+    public void A_run_played_with_a_pad_alone_replays_to_the_same_digest()
+    {
+        var run = new RecordedRun();
+        var auto = new Autoplayer(run.Engine, run.Input, usePad: true);
+        // The pad walks, digs and brushes, is pulled out (the game pauses), comes back and Start resumes.
+        var find = run.Engine.FindObjectsOfType<ArcheologyArea>(includeInactive: true).Select(s => s.ItemDigged?.GetComponent<Item>())
+            .First(i => i is not null)!;
+        for (int i = 0; i < 60 * 40 && !find.isClear; i++)
+        {
+            auto.BeforeFrame();
+            run.Step();
+        }
+        Assert.True(find.isClear, "the pad cleaned a find");
+        run.Checkpoint();
+        run.Input.UnplugPad();
+        run.Run(0.5f);
+        Assert.True(run.Engine.FindObjectOfType<PauseMenu>()!.IsOpen);
+        run.Input.PlugPad();
+        run.Run(0.2f);
+        run.Input.PadTap(PadButton.Start);
+        run.Step();
+        for (int i = 0; i < 60 * 5; i++)
+        {
+            auto.BeforeFrame();
+            run.Step();
+        }
+        run.Engine.Quit();
+        var recording = ReplayReader.Read(run.Finish(), Version);
+        Assert.Contains(recording.Events, e => e.Frame is { PadConnected: false });
+        Assert.Contains(recording.Events, e => e.Frame is { PadPressed: PadButton.Start });
+
+        AssertReplaysAlike(run, recording);
     }
 
     [Fact]

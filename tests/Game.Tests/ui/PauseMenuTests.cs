@@ -153,7 +153,8 @@ public class PauseMenuTests
         var menu = Menu(f);
         f.Controller.IncrementMoneyCount(-25);
         Key(f, Platform.Key.Escape);
-        Key(f, Platform.Key.Down);
+        Key(f, Platform.Key.Up); // round past QUIT
+        Key(f, Platform.Key.Up);
         Key(f, Platform.Key.Enter);
         Assert.Equal((PauseMenu.Page.ConfirmRestart, PauseMenu.CancelRow), (menu.CurrentPage, menu.Selected));
 
@@ -207,11 +208,11 @@ public class PauseMenuTests
         var f = InPlay();
         var menu = Menu(f);
         Key(f, Platform.Key.Escape);
-        Assert.DoesNotContain("Left", menu.hint!.Text);
+        Assert.DoesNotContain("Left", menu.HintShown);
         f.Tap("PauseSettingsButton");
-        Assert.Contains("Left and Right turn a volume", menu.hint.Text);
+        Assert.Contains("Left and Right turn a volume", menu.HintShown);
         f.Tap("BackButton");
-        Assert.Equal("Arrows and Enter choose, Esc resumes", menu.hint.Text);
+        Assert.Equal("Arrows and Enter choose, Esc resumes", menu.HintShown);
     }
 
     [Theory]

@@ -19,7 +19,7 @@ public class DamagedRecordingTests
         { "empty", "the file is empty" },
         { "a save file", "not a recording of the game" },
         { "the first bytes only", "cut short inside its header" },
-        { "another format", "in format 2, and this version of the game reads format 1 only" },
+        { "another format", "in format 3, and this version of the game reads formats 1 to 2 only" },
         { "another program version", "recorded by version 1.2.3+abcdef0 of the game, and this is version 9.9.9" },
         { "cut inside the header", "cut short inside its header" },
         { "cut inside the first block", $"cut short (or damaged) in the block that starts at byte {HeaderEnd}" },
@@ -35,6 +35,11 @@ public class DamagedRecordingTests
         { "a block of a thousand frames", $"the block that starts at byte {HeaderEnd} holds more frames than a block can" },
         { "a block of two seconds of play", $"the block that starts at byte {HeaderEnd} holds more than a second of play" },
         { "a frame of 10^30 seconds", $"the block that starts at byte {HeaderEnd} holds a frame of 1E+30 seconds" },
+        { "a pad in a file of the first format", "it is damaged" },
+        { "a pad record with no frame after it", "it is damaged" },
+        { "a pad record before a repeat", "it is damaged" },
+        { "a stick pushed past its travel", "it is damaged" },
+        { "pad flags that mean nothing", "it is damaged" },
     };
 
     [Theory]
@@ -108,7 +113,7 @@ public class DamagedRecordingTests
             case "a save file": return Encoding.ASCII.GetBytes("SQLite format 3\0 and then some pages");
             case "the first bytes only": return file[..5];
             case "another format":
-                BinaryPrimitives.WriteUInt16LittleEndian(file.AsSpan(8), 2);
+                BinaryPrimitives.WriteUInt16LittleEndian(file.AsSpan(8), 3);
                 return file;
             case "another program version": return file;
             case "cut inside the header": return file[..(HeaderEnd - 3)];
@@ -125,6 +130,11 @@ public class DamagedRecordingTests
             case "a block of a thousand frames": return Crafted(b => { for (int i = 0; i < 1000; i++) Frame(b, 0f); });
             case "a block of two seconds of play": return Crafted(b => { Frame(b, 1f / 60f); Repeat(b, 119); });
             case "a frame of 10^30 seconds": return Crafted(b => Frame(b, 1e30f));
+            case "a pad in a file of the first format": return RecordingSample.InFormat(Crafted(b => { PadStick(b, 10, 10); Frame(b, 0.01f); }), 1);
+            case "a pad record with no frame after it": return Crafted(b => { Frame(b, 0.01f); PadStick(b, 10, 10); });
+            case "a pad record before a repeat": return Crafted(b => { Frame(b, 0.01f); PadStick(b, 10, 10); Repeat(b, 2); });
+            case "a stick pushed past its travel": return Crafted(b => { PadStick(b, 40_000, 0); Frame(b, 0.01f); });
+            case "pad flags that mean nothing": return Crafted(b => { b.Byte(ReplayFormat.Pad); b.Byte(0x0C); Frame(b, 0.01f); });
         }
         throw new ArgumentException(damage);
     }
@@ -148,6 +158,15 @@ public class DamagedRecordingTests
     {
         block.Byte(ReplayFormat.StepFlag | 0x02);
         block.Float(seconds);
+    }
+
+    // A pad record: plugged in, its stick moved by whole steps.
+    private static void PadStick(ReplayByteWriter block, long x, long y)
+    {
+        block.Byte(ReplayFormat.Pad);
+        block.Byte(0x01 | 0x04);
+        block.VarInt(x);
+        block.VarInt(y);
     }
 
     private static void Repeat(ReplayByteWriter block, ulong count)

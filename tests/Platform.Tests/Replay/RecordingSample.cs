@@ -14,7 +14,9 @@ internal static class RecordingSample
             store ?? new Dictionary<string, int> { ["money"] = 225, ["level"] = 1, ["débris"] = -40 }, options ?? ["--player-at", "2,27"]);
 
     public static RawInput Input(Vector2 pointer, bool held = false, bool pressed = false, bool released = false,
-        Vector2? screen = null, Key[]? keysHeld = null, Key[]? keysPressed = null, Key[]? keysReleased = null)
+        Vector2? screen = null, Key[]? keysHeld = null, Key[]? keysPressed = null, Key[]? keysReleased = null,
+        Vector2? stick = null, PadButton padHeld = PadButton.None, PadButton padPressed = PadButton.None, PadButton padReleased = PadButton.None,
+        bool? pad = null)
     {
         var input = new RawInput
         {
@@ -27,6 +29,11 @@ internal static class RecordingSample
         foreach (var k in keysHeld ?? []) input.KeysHeld.Add(k);
         foreach (var k in keysPressed ?? []) input.KeysPressed.Add(k);
         foreach (var k in keysReleased ?? []) input.KeysReleased.Add(k);
+        input.PadConnected = pad ?? (stick is not null || padHeld != PadButton.None || padPressed != PadButton.None || padReleased != PadButton.None);
+        input.PadStick = stick ?? Vector2.Zero;
+        input.PadHeld = padHeld;
+        input.PadPressed = padPressed;
+        input.PadReleased = padReleased;
         return input;
     }
 
@@ -56,11 +63,29 @@ internal static class RecordingSample
 
     public static string Describe(float seconds, RawInput input, bool fullscreen) =>
         Describe(seconds, input.PointerHeld, input.PointerPressed, input.PointerReleased, input.PointerPosition, input.ScreenSize, fullscreen,
-            input.KeysHeld, input.KeysPressed, input.KeysReleased);
+            input.KeysHeld, input.KeysPressed, input.KeysReleased)
+        + Pad(input.PadConnected, input.PadStick, input.PadHeld, input.PadPressed, input.PadReleased);
 
     public static string Describe(RecordedFrame f) =>
         Describe(f.Seconds, f.PointerHeld, f.PointerPressed, f.PointerReleased, f.PointerPosition, f.ScreenSize, f.Fullscreen,
-            f.KeysHeld, f.KeysPressed, f.KeysReleased);
+            f.KeysHeld, f.KeysPressed, f.KeysReleased)
+        + Pad(f.PadConnected, f.PadStick, f.PadHeld, f.PadPressed, f.PadReleased);
+
+    private static string Pad(bool connected, Vector2 stick, PadButton held, PadButton pressed, PadButton released) =>
+        connected || stick != Vector2.Zero || held != PadButton.None || pressed != PadButton.None || released != PadButton.None
+            ? $" pad{(connected ? "" : " (out)")} {Bits(stick.X)},{Bits(stick.Y)} {held}/{pressed}/{released}"
+            : "";
+
+    /// <summary>The same file as a writer of format <paramref name="format"/> would have begun it: the version in
+    /// its header, and the header's check made again over it.</summary>
+    public static byte[] InFormat(byte[] file, ushort format)
+    {
+        var copy = (byte[])file.Clone();
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt16LittleEndian(copy.AsSpan(8), format);
+        int bodyEnd = 8 + 2 + 1 + copy[10];
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(copy.AsSpan(bodyEnd), Crc32.Of(copy.AsSpan(0, bodyEnd)));
+        return copy;
+    }
 
     /// <summary>Every step, one line each, repeats written out.</summary>
     public static List<string> Steps(ReplayRecording recording) =>

@@ -21,6 +21,17 @@ public class ReplayFileTests
         (0.1f, RecordingSample.Input(new Vector2(7f, 8f), screen: new Vector2(1920, 1080)), false),
         (float.NaN, RecordingSample.Input(new Vector2(float.NaN, 1f)), false),
         (ReplayFormat.MaxFrameSeconds, RecordingSample.Input(new Vector2(float.PositiveInfinity, 1f)), false),
+        // A pad: plugged in idle, its stick in the desktop's whole steps and in floats it never makes, its buttons.
+        (0.02f, RecordingSample.Input(new Vector2(7f, 8f), pad: true), false),
+        (0.02f, RecordingSample.Input(new Vector2(7f, 8f), stick: PadStick.InSteps(new Vector2(0.5f, -0.25f))), false),
+        (0.02f, RecordingSample.Input(new Vector2(7f, 8f), stick: PadStick.InSteps(new Vector2(-1f, 1f)), padHeld: PadButton.A | PadButton.Up,
+            padPressed: PadButton.A | PadButton.Up), false),
+        (0.02f, RecordingSample.Input(new Vector2(7f, 8f), stick: new Vector2(0.3f, -0f), padHeld: PadButton.RightStick,
+            padPressed: PadButton.RightStick, padReleased: PadButton.A | PadButton.Up), false),
+        (0.02f, RecordingSample.Input(new Vector2(7f, 8f), stick: new Vector2(float.NaN, 2f), padPressed: PadButton.Start, padReleased: PadButton.Start), false),
+        // Pulled out with a button down: what it held lets go.
+        (0.02f, RecordingSample.Input(new Vector2(7f, 8f), padReleased: PadButton.RightStick, pad: false), false),
+        (0.02f, RecordingSample.Input(new Vector2(7f, 8f)), false),
     ];
 
     [Fact]
@@ -75,6 +86,37 @@ public class ReplayFileTests
         Assert.InRange(idle.ToArray().Length - headerBytes, 1, 60 * 10 + 40);
         Assert.InRange(jittery.ToArray().Length - headerBytes, 3600, 3600 * 3 + 60 * 8 + 40);
         Assert.Equal(3600, ReplayReader.Read(jittery.ToArray(), RecordingSample.Version).Frames);
+    }
+
+    [Fact]
+    public void A_stick_moving_every_frame_takes_a_few_bytes_a_frame()
+    {
+        var file = new MemoryStream();
+        using (var writer = new ReplayWriter(file, RecordingSample.Header()))
+            for (int i = 0; i < 3600; i++)
+            {
+                var (s, c) = MathF.SinCos(i * 0.05f);
+                writer.Step(1f / 60f, RecordingSample.Input(new Vector2(300, 200), stick: PadStick.InSteps(new Vector2(c, s) * 0.8f)), false);
+            }
+        long bytes = file.ToArray().Length - HeaderBytes();
+        // A pad record of a tag, its flags and two short steps, and the step record after it.
+        Assert.InRange(bytes, 3600 * 4, 3600 * 9);
+        var steps = RecordingSample.Steps(ReplayReader.Read(file.ToArray(), RecordingSample.Version));
+        Assert.Equal(3600, steps.Count);
+    }
+
+    [Fact]
+    public void A_recording_of_the_first_format_plays_with_no_pad_as_it_was_played()
+    {
+        var file = new MemoryStream();
+        using (var writer = new ReplayWriter(file, RecordingSample.Header()))
+            for (int i = 0; i < 90; i++) writer.Step(1f / 60f, RecordingSample.Input(new Vector2(i, 0), keysHeld: i % 2 == 0 ? [Key.W] : []), false);
+        var asWritten = RecordingSample.Steps(ReplayReader.Read(file.ToArray(), RecordingSample.Version));
+
+        var old = RecordingSample.InFormat(file.ToArray(), 1);
+        var recording = ReplayReader.Read(old, RecordingSample.Version);
+        Assert.Equal(asWritten, RecordingSample.Steps(recording));
+        Assert.All(recording.Events.Where(e => e.Frame is not null), e => Assert.False(e.Frame!.PadConnected));
     }
 
     [Fact]

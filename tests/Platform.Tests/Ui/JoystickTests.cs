@@ -135,4 +135,39 @@ public class JoystickTests
         Assert.False(joystick.IsDragging);
         Assert.Equal(Vector2.Zero, joystick.Direction);
     }
+
+    public static TheoryData<string, float, float> PadPushes => new()
+    {
+        // what the pad does -> the axes, as a drag of the same share of the radius gives them
+        { "stick halfway out of its dead zone", 0.5f, 0f },
+        { "stick all the way up", 0f, 1f },
+        { "stick drifting", 0f, 0f },
+        { "D-pad up and right", 0.7071f, 0.7071f },
+        { "stick with a key held", -1f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(PadPushes))]
+    public void A_pad_drives_the_same_axes_with_the_speed_a_drag_of_the_same_share_gives(string push, float h, float v)
+    {
+        var (ui, joystick) = Setup();
+        switch (push)
+        {
+            case "stick halfway out of its dead zone": ui.Input.PadStick = new Vector2(PadStick.DeadZone + (1f - PadStick.DeadZone) * 0.5f, 0f); break;
+            case "stick all the way up": ui.Input.PadStick = new Vector2(0f, 1f); break;
+            case "stick drifting": ui.Input.PadStick = new Vector2(0.15f, -0.12f); break;
+            case "D-pad up and right": ui.Input.PadDown(PadButton.Up | PadButton.Right); break;
+            case "stick with a key held":
+                ui.Input.KeyDown(Key.D); // the stick in the hands wins over a key left down
+                ui.Input.PadStick = new Vector2(-1f, 0f);
+                break;
+        }
+        ui.Step();
+        Approx.Equal(new Vector2(h, v), joystick.Direction);
+
+        // A drag still wins over the pad while it lasts.
+        ui.Press(new Vector2(600, 300));
+        ui.MoveTo(new Vector2(600, 300 - joystick.PixelRadius * 0.5f));
+        Approx.Equal(new Vector2(0f, -0.5f), joystick.Direction);
+    }
 }
