@@ -38,8 +38,10 @@ public class TutorialStepsTests
         p.Run(1f);
         Assert.True(EngineObject.IsAlive(arrow), "the arrow stays, with or without a target");
         Assert.Empty(p.World.Log.Errors);
-        // Nothing passed meanwhile: no step was heard.
-        Assert.DoesNotContain(audio.Events, e => e.Clip?.Name == SoundNames.TutorialStep);
+        // Nothing passed meanwhile: no step was heard, and a tour stored as over did not end again here.
+        Assert.DoesNotContain(audio.Events, e => e.Clip?.Name is SoundNames.TutorialStep or SoundNames.TourDone);
+        Assert.False(tutorial.FinishedHere);
+        Assert.Equal(step, tutorial.CurrentTutorialLevel);
     }
 
     [Fact]

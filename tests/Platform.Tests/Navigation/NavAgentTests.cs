@@ -40,7 +40,8 @@ public class NavAgentTests
         var agent = Agent(engine, Vector3.Zero, speed: 6f);
         agent.AutoBraking = false;
         agent.Acceleration = 8f;
-        var destination = new Vector3(10f, 0f, 0f);
+        // Not a whole number of steps away: the last step is longer than what is left of the path.
+        var destination = new Vector3(10.05f, 0f, 0f);
         Assert.True(agent.SetDestination(destination));
 
         float furthest = 0f;
