@@ -16,6 +16,19 @@ public sealed class WorldTextRenderer(TextPainter text)
 
     private readonly List<(float depth, WorldText label)> _order = new();
 
+    /// <summary>
+    /// Whether a fixed label can be mapped flat from its centre (at <paramref name="centerDepth"/>) and the
+    /// points one line height along its right and up axes: only while those lie about as far ahead as the
+    /// centre. A sign far to the side of a close view (the desk's from the cleaning close-up) reaches back
+    /// towards the camera's plane, and its map smears huge skewed strokes across the whole window.
+    /// </summary>
+    public static bool FlatMapHolds(in CameraMatrices view, float nearClip, float centerDepth, Vector3 rightPoint, Vector3 upPoint)
+    {
+        float least = MathF.Max(nearClip, centerDepth * 0.5f);
+        return Vector3.Dot(rightPoint - view.Position, view.Forward) > least
+            && Vector3.Dot(upPoint - view.Position, view.Forward) > least;
+    }
+
     private static readonly Comparison<(float depth, WorldText label)> FarFirst = (a, b) => b.depth.CompareTo(a.depth);
 
     public void Draw(Engine engine, Camera camera, in CameraMatrices view, int width, int height)
@@ -52,8 +65,11 @@ public sealed class WorldTextRenderer(TextPainter text)
             // the map from flat text to its plane (exact at the centre, close enough across a short label).
             float worldHeight = label.WorldHeight(camera);
             var t = label.Transform;
-            if (!view.WorldToWindow(t.Position + Vector3.Normalize(t.Right) * worldHeight, width, height, out var right)
-                || !view.WorldToWindow(t.Position + Vector3.Normalize(t.Up) * worldHeight, width, height, out var up)) continue;
+            var rightPoint = t.Position + Vector3.Normalize(t.Right) * worldHeight;
+            var upPoint = t.Position + Vector3.Normalize(t.Up) * worldHeight;
+            if (!FlatMapHolds(view, camera.NearClip, depth, rightPoint, upPoint)
+                || !view.WorldToWindow(rightPoint, width, height, out var right)
+                || !view.WorldToWindow(upPoint, width, height, out var up)) continue;
             var sr = (right - center) / PlaneFontSize;
             var su = (center - up) / PlaneFontSize; // text rows go down while the node's y goes up
             var map = new Matrix4x4(
