@@ -3,6 +3,7 @@ using Desktop;
 using Game.Content;
 using Game.Replay;
 using Platform;
+using Rendering;
 
 var (options, error) = Options.Parse(args);
 if (options is null)

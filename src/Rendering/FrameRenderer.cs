@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Raylib_cs;
 
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>Everything drawn in one frame, back to front: the scene, its particles, the world's labels, then
 /// the screen layer.</summary>

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>
 /// View and projection matrices built by hand for our axes (+x right, +y up, +z forward), in row-vector form

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>
 /// The six planes of a view volume taken from a world-to-clip matrix (row vectors, clip depth -1..1), each

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform;
 
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>
 /// The vertex arrays of a scene mesh in the form the GPU takes: every attribute filled (missing normals are

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>
 /// What turns a mesh's normals into the world: the inverse of the placement's 3 x 3 part, read the way the

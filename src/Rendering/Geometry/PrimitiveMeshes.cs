@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform;
 
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>
 /// Geometry of the built-in shapes, each in a unit box around the origin: cube 1 x 1 x 1, sphere 1 across,

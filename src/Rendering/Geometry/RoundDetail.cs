@@ -1,4 +1,4 @@
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>
 /// How many segments a round shape needs for how large it is drawn: enough that no edge of its outline is

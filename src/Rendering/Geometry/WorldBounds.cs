@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>An axis-aligned box in the world: its centre and half its size along each axis.</summary>
 public readonly record struct WorldBounds(Vector3 Center, Vector3 Extents)

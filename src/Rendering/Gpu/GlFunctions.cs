@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Raylib_cs;
 
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>
 /// OpenGL functions Raylib does not offer, found through the function pointer Raylib's own loader keeps

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>
 /// One mesh on the GPU: a vertex array with positions (attribute 0), texture coordinates (1), normals (2) and

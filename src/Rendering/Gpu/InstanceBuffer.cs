@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>
 /// One frame's per-object data in a single GPU buffer, filled once per frame. A draw points the mesh's

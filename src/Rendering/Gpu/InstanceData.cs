@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>What one drawn object hands the shaders, laid out as the per-instance attributes 4..12.</summary>
 [StructLayout(LayoutKind.Sequential)]

@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Color = Platform.Color;
 
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>
 /// The scene's two programs, plain and textured, built from one source: uniform locations looked up once,

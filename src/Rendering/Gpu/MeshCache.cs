@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>
 /// GPU copies of what renderers draw: the built-in shapes once for each detail, scene meshes once per mesh (sent again

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>A compiled GLSL program with typed uniform setters. Matrices are given in the scene's row-vector
 /// form and sent transposed, so the shaders multiply in the usual column-vector way (M * v).</summary>

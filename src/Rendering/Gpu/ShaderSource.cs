@@ -1,4 +1,4 @@
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>The GLSL 330 programs of the scene pass and the shadow pass.</summary>
 public static class ShaderSource

@@ -1,7 +1,7 @@
 using Raylib_cs;
 using PlatformTexture = Platform.Texture2D;
 
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>
 /// GPU copies of the scene's textures, sent again whenever a texture's <see cref="PlatformTexture.Version"/>

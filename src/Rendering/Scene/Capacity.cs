@@ -1,4 +1,4 @@
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>
 /// How the frame's lists grow: at the end of a frame, one more than three quarters full is made twice as

@@ -1,4 +1,4 @@
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>What draws share to go in one call: a mesh, its textures and its sidedness. One object per
 /// group (see <see cref="DrawGroupTable"/>), so that groups compare by reference.</summary>

@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>One renderer to draw this frame: what it is drawn with, where it stands and the data its
 /// instance hands the shaders.</summary>

@@ -1,4 +1,4 @@
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>The frame's draw items in a reused array, reached by reference.</summary>
 public sealed class DrawList

@@ -1,6 +1,6 @@
 using Platform;
 
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>Walks the components of every live, active scene object, without allocating:
 /// <c>foreach (var c in new LiveComponents(engine))</c>.</summary>

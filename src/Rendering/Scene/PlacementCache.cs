@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform;
 
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>
 /// Where each renderer stands: its world matrix, its normal matrix, its world box and size, worked out again only

@@ -4,7 +4,7 @@ using Raylib_cs;
 using Color = Platform.Color;
 using Material = Platform.Material;
 
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>
 /// Draws the live scene from its main camera: the sun's shadows first (see <see cref="SunShadows"/>), then the

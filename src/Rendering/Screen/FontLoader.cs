@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>
 /// Finds a TrueType sans face on the machine (regular and bold) and loads it large, with mipmaps and smooth

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Raylib_cs;
 
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>
 /// Draws every live particle as a quad facing the camera, far ones first, with the scene's depth so that

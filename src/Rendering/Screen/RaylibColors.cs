@@ -1,4 +1,4 @@
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>Scene colours (floats 0..1) to Raylib's 8-bit colours.</summary>
 public static class RaylibColors

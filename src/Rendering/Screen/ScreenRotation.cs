@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>Turns what the 2D batch draws next about a window point (pixels, y down), until ended.</summary>
 public readonly struct ScreenRotation : IDisposable

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>Round pictures made at start: a crisp disc with a smoothed rim (joystick discs) and a soft
 /// glow that fades to its edge (particles without a picture of their own).</summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text;
 using Raylib_cs;
 
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>
 /// Draws lines of text with the loaded fonts: placed in a box by alignment, outlined by drawing the outline

@@ -3,7 +3,7 @@ using Platform;
 using Raylib_cs;
 using PlatformTexture = Platform.Texture2D;
 
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>
 /// Draws the screen layer over the scene from its draw list, back to front: rounded rectangles, pictures,

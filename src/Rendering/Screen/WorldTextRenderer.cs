@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Raylib_cs;
 
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>
 /// Draws the world's text labels over the scene, far ones first: billboards upright and facing the camera,

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>
 /// Turns on depth comparison for a shadow map, so that one filtered lookup gives a smooth 2 x 2 shadow test.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>
 /// The sun's orthographic box as fitted: world to light clip space, the world size of one texel, and what it

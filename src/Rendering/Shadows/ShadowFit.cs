@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>
 /// Where the sun's shadow box goes: over the ground the camera sees (up to <see cref="MaxDistance"/> away),

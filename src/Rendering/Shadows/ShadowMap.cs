@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>A square depth texture to draw the sun's view into.</summary>
 public sealed unsafe class ShadowMap : IDisposable

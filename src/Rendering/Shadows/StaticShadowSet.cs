@@ -1,4 +1,4 @@
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>What a shadow caster is to the sun's cached map this frame.</summary>
 public enum CasterRole

@@ -1,4 +1,4 @@
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>
 /// How long a renderer's placement has stood still, and whether it has moved since it was first drawn.

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Desktop;
+namespace Rendering;
 
 /// <summary>A run of shadow casters that share a mesh, laid out one after another in the frame's instances.</summary>
 public readonly record struct CasterRun(GpuMesh Mesh, int First, int Count);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Desktop.Tests;
+namespace Rendering.Tests;
 
 public class NormalMatrixTests
 {

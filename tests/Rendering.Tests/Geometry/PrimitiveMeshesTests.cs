@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform;
 
-namespace Desktop.Tests;
+namespace Rendering.Tests;
 
 public class PrimitiveMeshesTests
 {

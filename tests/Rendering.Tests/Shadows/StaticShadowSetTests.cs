@@ -1,4 +1,4 @@
-namespace Desktop.Tests;
+namespace Rendering.Tests;
 
 /// <summary>Which casters the sun's cached map holds, and when it must be drawn again, over frames of a small
 /// scene: a wall that never moves, a crate set down, a visitor walking.</summary>

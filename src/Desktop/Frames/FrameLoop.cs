@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Platform;
 using Raylib_cs;
+using Rendering;
 
 namespace Desktop;
 
