@@ -16,10 +16,14 @@ public sealed class FrameRenderer : IDisposable
     private readonly ParticleRenderer _particles;
     private readonly WorldTextRenderer _labels;
     private readonly UiRenderer _ui;
+    private readonly bool _drawScene;
 
     /// <param name="freshShadows">Draw every shadow every frame instead of keeping what stands still.</param>
-    public FrameRenderer(bool freshShadows = false)
+    /// <param name="drawScene">False draws nothing of the 3D scene (its particles neither), only the sky, the
+    /// world's labels and the screen layer.</param>
+    public FrameRenderer(bool freshShadows = false, bool drawScene = true)
     {
+        _drawScene = drawScene;
         _scene = new SceneRenderer(_meshes, _textures, freshShadows);
         _particles = new ParticleRenderer(_textures, _sprites);
         _labels = new WorldTextRenderer(_text);
@@ -31,14 +35,15 @@ public sealed class FrameRenderer : IDisposable
 
     public void Draw(Engine engine, int width, int height, Vector3 cameraNudge)
     {
-        _scene.Render(engine, width, height, cameraNudge);
+        if (_drawScene) _scene.Render(engine, width, height, cameraNudge);
+        else _scene.RenderViewOnly(engine, width, height, cameraNudge);
         // The scene is filled in while the overlays are laid out.
         Rlgl.DrawRenderBatchActive();
         GlFunctions.Flush();
         if (_scene.ViewCamera is { } camera)
         {
             var view = _scene.View;
-            _particles.Draw(_scene.Effects, view);
+            if (_drawScene) _particles.Draw(_scene.Effects, view);
             _labels.Draw(engine, camera, view, width, height);
         }
         _ui.Draw(engine, height);

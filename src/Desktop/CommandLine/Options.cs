@@ -28,6 +28,18 @@ public sealed record Options
     /// compare pictures with the kept one.</summary>
     public bool FreshShadows { get; init; }
 
+    /// <summary>Move the game on by exactly 1/60 s every frame, whatever the clock says, from the same seed of its
+    /// random numbers, so that a number of frames is the same play in any build on any machine (a slow run would
+    /// otherwise play more game time).</summary>
+    public bool FixedStep { get; init; }
+
+    /// <summary>The seed of the game's random numbers with <see cref="FixedStep"/>.</summary>
+    public const int FixedStepSeed = 1;
+
+    /// <summary>Draw no 3D scene (the sky colour, the world's labels and the screen layer only), to time what a
+    /// frame costs besides the scene.</summary>
+    public bool No3D { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public bool ShowVersion { get; init; }
@@ -76,6 +88,8 @@ public sealed record Options
           --key NAME@N       tap the key NAME (such as Escape, P, Down, Enter) on frame N; may be given again
           --frame-stats      print the frame times, the time to the first frame and what a frame draws at exit
           --fresh-shadows    draw every shadow every frame (to compare with the kept ones)
+          --fixed-step       move the game on by exactly 1/60 s a frame from a fixed seed (the same play in any build)
+          --no-3d            draw no 3D scene, only the labels and the screen layer (to time the rest of a frame)
           --player-at X,Z    start play at once with the player at world x, z (e.g. 2,27)
           --autoplay         let the game play itself, to watch it (Esc still pauses)
           --full-museum      a finished museum with 150 visitors and the traffic, in memory only (the save is left alone)
@@ -169,6 +183,12 @@ public sealed record Options
                 case "--fresh-shadows":
                     o = o with { FreshShadows = true };
                     break;
+                case "--fixed-step":
+                    o = o with { FixedStep = true };
+                    break;
+                case "--no-3d":
+                    o = o with { No3D = true };
+                    break;
                 case "--version":
                     o = o with { ShowVersion = true };
                     break;
@@ -207,7 +227,7 @@ public sealed record Options
         if (o.ReplayPath is null)
             return o.Headless ? Fail("--headless goes only with --replay FILE.") : (o, null);
         string? clash = o.RecordPath is not null ? "--record" : o.Autoplay ? "--autoplay" : o.Presses.Count > 0 ? "--press"
-            : o.Keys.Count > 0 ? "--key" : o.PlayerAt is not null ? "--player-at" : o.FullMuseum ? "--full-museum" : o.SizeGiven ? "--size" : o.Frames is not null ? "--frames" : null;
+            : o.Keys.Count > 0 ? "--key" : o.FixedStep ? "--fixed-step" : o.PlayerAt is not null ? "--player-at" : o.FullMuseum ? "--full-museum" : o.SizeGiven ? "--size" : o.Frames is not null ? "--frames" : null;
         if (clash is not null) return Fail($"--replay plays the recording as it was and does not go with {clash}.");
         if (o.Headless && (o.ScreenshotPath is not null || o.FrameStats))
             return Fail($"--headless replays without a window and does not go with {(o.FrameStats ? "--frame-stats" : "--screenshot")}.");

@@ -7,7 +7,8 @@ namespace Desktop;
 
 /// <summary>
 /// The frame clock: hands the frame the input latched since the last one, answers the shell's own keys, has
-/// the driver move the game on with the measured frame time (at most 0.1 s, in whole microseconds), draws,
+/// the driver move the game on with the measured frame time (at most 0.1 s, in whole microseconds; exactly
+/// 1/60 s with <see cref="Options.FixedStep"/>), draws,
 /// presents and waits for the next frame while it keeps reading input, until the window closes, a quit signal
 /// comes, the game quits, the driver has no more to play or the frame budget of the developer options runs out.
 /// </summary>
@@ -15,7 +16,8 @@ public sealed class FrameLoop(IFrameDriver driver, Engine engine, GameWindow win
     RaylibAudioBackend? audio, QuitSignals signals, Options options, FrameStats? stats)
 {
     private const float MaxFrameSeconds = 0.1f;
-    private const float FirstFrameSeconds = 1f / 60f;
+    /// <summary>The first frame's time, and every frame's with <see cref="Options.FixedStep"/>.</summary>
+    private const float SteadyFrameSeconds = 1f / 60f;
 
     private readonly FramePacer _pacer = new();
     private bool _screenshotTaken;
@@ -28,7 +30,9 @@ public sealed class FrameLoop(IFrameDriver driver, Engine engine, GameWindow win
         while (!signals.Requested && !input.CloseRequested && !engine.QuitRequested)
         {
             long start = Stopwatch.GetTimestamp();
-            float dt = frames == 0 ? FirstFrameSeconds : WholeMicroseconds(Math.Min(Stopwatch.GetElapsedTime(previous, start).TotalSeconds, MaxFrameSeconds));
+            long cpuStart = stats is null ? 0 : ThreadCpuClock.Nanoseconds();
+            float dt = frames == 0 || options.FixedStep ? SteadyFrameSeconds
+                : WholeMicroseconds(Math.Min(Stopwatch.GetElapsedTime(previous, start).TotalSeconds, MaxFrameSeconds));
             previous = start;
 
             input.BeginFrame();
@@ -45,7 +49,7 @@ public sealed class FrameLoop(IFrameDriver driver, Engine engine, GameWindow win
             DrawFrame(last);
             input.AfterPoll();
             window.EndFrame();
-            stats?.Record(start, stepped, Stopwatch.GetTimestamp(), renderer.Work);
+            stats?.Record(start, stepped, Stopwatch.GetTimestamp(), ThreadCpuClock.Nanoseconds() - cpuStart, renderer.Work);
             if (last || !more) break;
 
             // A window in the background is redrawn rarely: nothing moves in it.

@@ -5,13 +5,15 @@ using Rendering;
 namespace Desktop;
 
 /// <summary>Work time of every frame (stepping the game, drawing and presenting, without the wait for the next
-/// frame), the time from the process start to the first frame on screen, the managed memory allocated per
-/// frame once the first second has passed, and what each frame asked of the GPU (<see cref="FrameWork"/>).</summary>
+/// frame), on the wall clock and in the frame loop thread's own processor time, the time from the process start
+/// to the first frame on screen, the managed memory allocated per frame once the first second has passed, and
+/// what each frame asked of the GPU (<see cref="FrameWork"/>).</summary>
 public sealed class FrameStats
 {
     private const int WarmUpFrames = 60;
     private readonly List<double> _milliseconds = new(4096);
     private readonly List<double> _stepMilliseconds = new(4096);
+    private readonly List<double> _cpuMilliseconds = new(4096);
     private readonly List<FrameWork> _work = new(4096);
     private long _allocatedAtWarmUp;
     private long _allocatedAtLast;
@@ -19,8 +21,9 @@ public sealed class FrameStats
     public TimeSpan? TimeToFirstFrame { get; private set; }
 
     /// <summary>Records one frame: <paramref name="stepped"/> is when the game step ended and drawing began;
-    /// <paramref name="work"/> is what the drawing asked of the GPU.</summary>
-    public void Record(long frameStart, long stepped, long frameEnd, FrameWork work)
+    /// <paramref name="cpuNanoseconds"/> the frame loop thread's processor time over the frame (see
+    /// <see cref="ThreadCpuClock"/>); <paramref name="work"/> is what the drawing asked of the GPU.</summary>
+    public void Record(long frameStart, long stepped, long frameEnd, long cpuNanoseconds, FrameWork work)
     {
         _work.Add(work);
         if (TimeToFirstFrame is null)
@@ -30,6 +33,7 @@ public sealed class FrameStats
         }
         _milliseconds.Add(Milliseconds(frameEnd - frameStart));
         _stepMilliseconds.Add(Milliseconds(stepped - frameStart));
+        _cpuMilliseconds.Add(cpuNanoseconds / 1e6);
         if (_milliseconds.Count == WarmUpFrames) _allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
         if (_milliseconds.Count > WarmUpFrames) _allocatedAtLast = GC.GetAllocatedBytesForCurrentThread();
     }
@@ -47,6 +51,9 @@ public sealed class FrameStats
 
     /// <summary>The same for the game step alone; the rest of a frame is drawing and presenting.</summary>
     public double StepPercentile(double share) => Percentile(_stepMilliseconds, share);
+
+    /// <summary>The same for the frame loop thread's processor time.</summary>
+    public double CpuPercentile(double share) => Percentile(_cpuMilliseconds, share);
 
     private static double Percentile(List<double> milliseconds, double share)
     {
@@ -72,6 +79,10 @@ public sealed class FrameStats
         var times = string.Format(CultureInfo.InvariantCulture,
             "frame-stats: {0} frames, median {1:F2} ms (game step {6:F2} ms), 95th percentile {2:F2} ms, slowest {3:F2} ms, first frame after {4:F0} ms, {5:F0} bytes allocated a frame",
             Count, Percentile(0.5), Percentile(0.95), Percentile(1.0), TimeToFirstFrame?.TotalMilliseconds ?? 0, AllocatedBytesPerFrame, StepPercentile(0.5));
+        var cpu = ThreadCpuClock.IsAvailable
+            ? string.Format(CultureInfo.InvariantCulture, "frame-stats: main thread's processor time a frame: median {0:F2} ms, 95th percentile {1:F2} ms",
+                CpuPercentile(0.5), CpuPercentile(0.95))
+            : "frame-stats: main thread's processor time a frame: not told on this system";
         var (draws, mostDraws) = Work(w => w.DrawCalls);
         var (instances, mostInstances) = Work(w => w.Instances);
         var (triangles, mostTriangles) = Work(w => w.Triangles);
@@ -82,6 +93,6 @@ public sealed class FrameStats
         var work = string.Format(CultureInfo.InvariantCulture,
             "frame-stats: a frame draws (median, most) {0}, {1} calls; {2}, {3} instances; {4}, {5} triangles; {6}, {7} shadow casters; the kept shadows drawn again in {8} frames",
             draws, mostDraws, instances, mostInstances, triangles, mostTriangles, casters, mostCasters, redrawn);
-        return times + Environment.NewLine + work;
+        return times + Environment.NewLine + cpu + Environment.NewLine + work;
     }
 }

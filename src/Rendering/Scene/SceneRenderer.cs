@@ -91,24 +91,9 @@ public sealed class SceneRenderer : IDisposable
     public void Render(Engine engine, int width, int height, Vector3 cameraNudge)
     {
         _instances.Clear();
-        var camera = engine.MainCamera;
-        if (camera is null || width <= 0 || height <= 0)
-        {
-            ViewCamera = null;
-            Work = default;
-            Raylib.ClearBackground(NoCameraBackground.ToRaylib());
-            return;
-        }
-
-        var t = camera.Transform;
-        var rotation = t.Rotation;
-        float aspect = width / (float)height, fieldOfView = camera.VerticalFieldOfViewAt(aspect);
-        var matrices = new CameraMatrices(t.Position + Vector3.Transform(cameraNudge, rotation), rotation,
-            fieldOfView, aspect, camera.NearClip, camera.FarClip);
-        ViewCamera = camera;
-        View = matrices;
+        if (!BeginView(engine, width, height, cameraNudge, out var camera, out float fieldOfView)) return;
+        var matrices = View;
         _pixelsPerUnit = height / (2f * MathF.Tan(fieldOfView * 0.5f * MathUtil.Deg2Rad));
-        Raylib.ClearBackground(camera.BackgroundColor.ToRaylib());
 
         var light = SceneLight(engine);
         var sunDirection = light is null ? Vector3.UnitZ : Vector3.Normalize(light.Transform.Forward);
@@ -165,6 +150,35 @@ public sealed class SceneRenderer : IDisposable
         _placements.EndFrame();
         KeepRoom(_sizedToScene ? 0 : engine.Objects.Count);
         _sizedToScene = true;
+    }
+
+    /// <summary>Only the view of the scene's camera and its sky, nothing of the scene drawn: what the overlays
+    /// need, for timing the rest of a frame.</summary>
+    public void RenderViewOnly(Engine engine, int width, int height, Vector3 cameraNudge) =>
+        BeginView(engine, width, height, cameraNudge, out _, out _);
+
+    /// <summary>Takes this frame's view from the main camera and clears to its sky; false (and a plain
+    /// background) without a camera or a window to draw in.</summary>
+    private bool BeginView(Engine engine, int width, int height, Vector3 cameraNudge, out Camera camera, out float fieldOfView)
+    {
+        Work = default;
+        fieldOfView = 0f;
+        camera = engine.MainCamera!;
+        if (camera is null || width <= 0 || height <= 0)
+        {
+            ViewCamera = null;
+            Raylib.ClearBackground(NoCameraBackground.ToRaylib());
+            return false;
+        }
+        var t = camera.Transform;
+        var rotation = t.Rotation;
+        float aspect = width / (float)height;
+        fieldOfView = camera.VerticalFieldOfViewAt(aspect);
+        View = new CameraMatrices(t.Position + Vector3.Transform(cameraNudge, rotation), rotation,
+            fieldOfView, aspect, camera.NearClip, camera.FarClip);
+        ViewCamera = camera;
+        Raylib.ClearBackground(camera.BackgroundColor.ToRaylib());
+        return true;
     }
 
     /// <summary>Grows the frame's lists ahead of need (see <see cref="Capacity"/>), to at least
