@@ -13,9 +13,11 @@ public sealed class LitShader : IDisposable
     public const int MainTextureSlot = 0;
     public const int PaintTextureSlot = 1;
     public const int ShadowMapSlot = 2;
+    public const int PartPosesSlot = 3;
 
     private readonly Variant _plain;
     private readonly Variant _textured;
+    private readonly Variant _figure;
     private Variant? _current;
 
     /// <param name="hardwareShadowCompare">The shadow map compares depths itself (see <see cref="GlShadowCompare"/>).</param>
@@ -23,13 +25,14 @@ public sealed class LitShader : IDisposable
     {
         _plain = new Variant(ShaderSource.Lit(textured: false, hardwareShadowCompare));
         _textured = new Variant(ShaderSource.Lit(textured: true, hardwareShadowCompare));
+        _figure = new Variant(ShaderSource.Lit(textured: false, hardwareShadowCompare, figure: true));
     }
 
     private sealed class Variant : IDisposable
     {
         public readonly ShaderProgram Program;
         public readonly int ViewProj, TwoSided, HasMainTex, HasPaintTex, SunDir, SunColor, Ambient, CameraPos, FogColor, Fog;
-        public readonly int LightViewProj, ShadowStrength, ShadowTexel, ShadowOffset;
+        public readonly int LightViewProj, ShadowStrength, ShadowTexel, ShadowOffset, FirstRow;
 
         public Variant((string vertex, string fragment) source)
         {
@@ -48,17 +51,19 @@ public sealed class LitShader : IDisposable
             ShadowStrength = p.Location("uShadowStrength");
             ShadowTexel = p.Location("uShadowTexel");
             ShadowOffset = p.Location("uShadowOffset");
+            FirstRow = p.Location("uFirstRow");
             p.Use();
             ShaderProgram.Set(p.Location("uMainTex"), MainTextureSlot);
             ShaderProgram.Set(p.Location("uPaintTex"), PaintTextureSlot);
             ShaderProgram.Set(p.Location("uShadowMap"), ShadowMapSlot);
+            ShaderProgram.Set(p.Location("uParts"), PartPosesSlot);
             Rlgl.DisableShader();
         }
 
         public void Dispose() => Program.Dispose();
     }
 
-    /// <summary>Sends the frame's camera, light, fog and shadow settings to both programs.</summary>
+    /// <summary>Sends the frame's camera, light, fog and shadow settings to every program.</summary>
     /// <param name="sunColor">Linear light, times the intensity.</param>
     /// <param name="ambient">Linear light.</param>
     public void SetFrame(CameraMatrices camera, Vector3 sunDirection, Vector3 sunColor, Vector3 ambient, Color fogColor,
@@ -66,6 +71,7 @@ public sealed class LitShader : IDisposable
     {
         Send(_plain);
         Send(_textured);
+        Send(_figure);
         _current = null;
 
         void Send(Variant v)
@@ -99,9 +105,23 @@ public sealed class LitShader : IDisposable
         ShaderProgram.Set(v.HasPaintTex, hasPaintTexture ? 1f : 0f);
     }
 
+    /// <summary>Makes the figure program current (closed, one-sided solids) for figures whose poses start at
+    /// <paramref name="firstRow"/> of the part poses.</summary>
+    public void SetFigures(int firstRow)
+    {
+        if (_figure != _current)
+        {
+            _figure.Program.Use();
+            _current = _figure;
+            ShaderProgram.Set(_figure.TwoSided, 0f);
+        }
+        ShaderProgram.Set(_figure.FirstRow, firstRow);
+    }
+
     public void Dispose()
     {
         _plain.Dispose();
         _textured.Dispose();
+        _figure.Dispose();
     }
 }

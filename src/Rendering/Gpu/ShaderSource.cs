@@ -5,8 +5,22 @@ public static class ShaderSource
 {
     /// <summary>Per-object data arrives per instance: the model matrix (its rows, which GLSL reads as the
     /// columns of the column-vector form), the normal matrix, the colour and the emission with the unlit flag.</summary>
-    private const string InstanceInputs =
+    private const string InstanceInputs = "\n" +
         """
+        #ifdef FIGURE
+        // A figure's part poses: a row a figure, three texels a part (the placement's rows, column-vector form);
+        // the vertex's part is its first texture coordinate.
+        uniform sampler2D uParts;
+        uniform int uFirstRow;
+        // The placement of the vertex's part in this instance's row, as three rows of the column-vector form.
+        void partRows(out vec4 r0, out vec4 r1, out vec4 r2)
+        {
+            int part = int(vertexTexCoord.x + 0.5) * 3, row = uFirstRow + gl_InstanceID;
+            r0 = texelFetch(uParts, ivec2(part, row), 0);
+            r1 = texelFetch(uParts, ivec2(part + 1, row), 0);
+            r2 = texelFetch(uParts, ivec2(part + 2, row), 0);
+        }
+        #else
         layout(location = 4) in vec4 iModel0;
         layout(location = 5) in vec4 iModel1;
         layout(location = 6) in vec4 iModel2;
@@ -16,6 +30,7 @@ public static class ShaderSource
         layout(location = 10) in vec3 iNormal2;
         layout(location = 11) in vec4 iColor;
         layout(location = 12) in vec4 iEmission;
+        #endif
         """;
 
     // Everything that varies slowly across a surface is worked out per vertex (the sun's angle, the sky light,
@@ -69,8 +84,19 @@ public static class ShaderSource
 
         void main()
         {
+        #ifdef FIGURE
+            vec4 r0, r1, r2;
+            partRows(r0, r1, r2);
+            vec4 local = vec4(vertexPosition, 1.0);
+            vec4 world = vec4(dot(r0, local), dot(r1, local), dot(r2, local), 1.0);
+            // Parts turn and scale evenly, so a normal turns as a direction does.
+            vec3 n = normalize(vec3(dot(r0.xyz, vertexNormal), dot(r1.xyz, vertexNormal), dot(r2.xyz, vertexNormal)));
+            const vec4 iColor = vec4(1.0);
+            const vec4 iEmission = vec4(0.0);
+        #else
             vec4 world = mat4(iModel0, iModel1, iModel2, iModel3) * vec4(vertexPosition, 1.0);
             vec3 n = normalize(mat3(iNormal0, iNormal1, iNormal2) * vertexNormal);
+        #endif
             vec3 toCamera = uCameraPos - world.xyz;
             if (uTwoSided > 0.5 && dot(n, toCamera) < 0.0) n = -n;
 
@@ -195,23 +221,39 @@ public static class ShaderSource
         }
         """;
 
-    /// <summary>The scene program's two stages for plain or textured surfaces, with the shadow map read
-    /// through depth comparison when the driver was set up for it.</summary>
-    public static (string vertex, string fragment) Lit(bool textured, bool hardwareShadowCompare)
+    /// <summary>The scene program's two stages for plain or textured surfaces, or for baked figures (plain,
+    /// placed by their part poses), with the shadow map read through depth comparison when the driver was set
+    /// up for it.</summary>
+    public static (string vertex, string fragment) Lit(bool textured, bool hardwareShadowCompare, bool figure = false)
     {
-        var header = "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (hardwareShadowCompare ? "#define HARDWARE_PCF\n" : "");
+        var header = "#version 330\n" + (textured ? "#define TEXTURED\n" : "") + (hardwareShadowCompare ? "#define HARDWARE_PCF\n" : "")
+            + (figure ? "#define FIGURE\n" : "");
         return (header + LitVertexBody, header + LitFragmentBody);
     }
 
-    public const string DepthVertex =
+    /// <summary>The shadow pass's vertex stage, for instances or for baked figures.</summary>
+    public static string DepthVertex(bool figure) => "#version 330\n" + (figure ? "#define FIGURE\n" : "") + DepthVertexBody;
+
+    private const string DepthVertexBody =
         """
-        #version 330
         in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
         """ + InstanceInputs +
         """
 
         uniform mat4 uLightViewProj;
-        void main() { gl_Position = uLightViewProj * mat4(iModel0, iModel1, iModel2, iModel3) * vec4(vertexPosition, 1.0); }
+        void main()
+        {
+        #ifdef FIGURE
+            vec4 r0, r1, r2;
+            partRows(r0, r1, r2);
+            vec4 local = vec4(vertexPosition, 1.0);
+            vec3 world = vec3(dot(r0, local), dot(r1, local), dot(r2, local));
+        #else
+            vec3 world = (mat4(iModel0, iModel1, iModel2, iModel3) * vec4(vertexPosition, 1.0)).xyz;
+        #endif
+            gl_Position = uLightViewProj * vec4(world, 1.0);
+        }
         """;
 
     public const string DepthFragment =

@@ -4,10 +4,10 @@ using Platform;
 namespace Rendering;
 
 /// <summary>
-/// Where each renderer stands: its world matrix, its normal matrix, its world box and size, worked out again only
-/// when its node moves (<see cref="Transform.Version"/>) or its mesh changes, since most of a scene stands
-/// still; and how long it has stood still, for the sun's cached map. Entries of renderers nobody drew for a
-/// while are dropped and kept for renderers met later.
+/// Where each renderer stands: its world matrix (the one its node keeps), its normal matrix, its world box and
+/// size, worked out again only when its node moves (<see cref="Transform.Version"/>) or its mesh changes, since
+/// most of a scene stands still; and how long it has stood still, for the sun's cached map. Entries of
+/// renderers nobody drew for a while are dropped and kept for renderers met later.
 /// </summary>
 public sealed class PlacementCache
 {
@@ -15,19 +15,8 @@ public sealed class PlacementCache
 
     private readonly Dictionary<MeshRenderer, Placement> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRenderer> _stale = new();
-    // World matrices of the nodes renderers hang from, so that a figure's limbs share their body's work.
-    private readonly Dictionary<Transform, NodeWorld> _nodes = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Transform> _staleNodes = new();
     private readonly Stack<Placement> _spare = new();
-    private readonly Stack<NodeWorld> _spareNodes = new();
     private int _room;
-
-    private sealed class NodeWorld
-    {
-        public Matrix4x4 World;
-        public int Version = -1;
-        public int LastUsed;
-    }
     private int _frame;
 
     public sealed class Placement
@@ -53,7 +42,7 @@ public sealed class PlacementCache
 
         internal GpuMesh? Mesh;
         internal int MeshShape;
-        internal int TransformVersion;
+        internal long TransformVersion;
         internal int LastUsed;
     }
 
@@ -92,7 +81,7 @@ public sealed class PlacementCache
         p.Mesh = mesh;
         p.MeshShape = mesh.ShapeVersion;
         p.TransformVersion = transform.Version;
-        p.World = WorldOf(transform);
+        p.World = transform.LocalToWorld;
         p.Invertible = NormalMatrix.TryFrom(p.World, out p.Normal);
         p.Bounds = WorldBounds.Transform(mesh.BoundsCenter, mesh.BoundsExtents, p.World);
         var m = p.World;
@@ -106,41 +95,6 @@ public sealed class PlacementCache
         p.Width = MathF.Max(MathF.Min(size.X, size.Y), MathF.Min(MathF.Max(size.X, size.Y), size.Z));
     }
 
-    /// <summary>The node's local-to-world matrix, as <see cref="Transform.LocalToWorld"/> works it out, from
-    /// its parent's kept one. A node's version rises whenever it or an ancestor moves, so a kept matrix of the
-    /// same version still holds.</summary>
-    private Matrix4x4 WorldOf(Transform t) => t.Parent is { } parent ? Local(t) * ParentWorld(parent) : Local(t);
-
-    private Matrix4x4 ParentWorld(Transform t)
-    {
-        if (!_nodes.TryGetValue(t, out var node))
-        {
-            node = _spareNodes.TryPop(out var spare) ? spare : new NodeWorld();
-            node.Version = -1;
-            _nodes[t] = node;
-        }
-        node.LastUsed = _frame;
-        if (node.Version != t.Version)
-        {
-            node.World = WorldOf(t);
-            node.Version = t.Version;
-        }
-        return node.World;
-    }
-
-    // Scale, then rotation, then translation, as the node's own matrix is made.
-    private static Matrix4x4 Local(Transform t)
-    {
-        var m = Matrix4x4.CreateFromQuaternion(t.LocalRotation);
-        var s = t.LocalScale;
-        var p = t.LocalPosition;
-        m.M11 *= s.X; m.M12 *= s.X; m.M13 *= s.X;
-        m.M21 *= s.Y; m.M22 *= s.Y; m.M23 *= s.Y;
-        m.M31 *= s.Z; m.M32 *= s.Z; m.M33 *= s.Z;
-        m.M41 = p.X; m.M42 = p.Y; m.M43 = p.Z;
-        return m;
-    }
-
     /// <summary>Grows the tables ahead of need (see <see cref="Capacity"/>), to at least <paramref name="least"/>
     /// renderers, so that meeting new ones does not grow them mid-play.</summary>
     public void KeepRoom(int least = 0)
@@ -149,7 +103,6 @@ public sealed class PlacementCache
         if (room == _room) return;
         _room = room;
         _entries.EnsureCapacity(room);
-        _nodes.EnsureCapacity(room);
     }
 
     /// <summary>Ends a frame: now and then forgets renderers that were not drawn for a while.</summary>
@@ -166,10 +119,5 @@ public sealed class PlacementCache
                 p.Mesh = null;
                 _spare.Push(p);
             }
-        _staleNodes.Clear();
-        foreach (var (node, world) in _nodes)
-            if (_frame - world.LastUsed > KeepUnusedFrames) _staleNodes.Add(node);
-        foreach (var node in _staleNodes)
-            if (_nodes.Remove(node, out var world)) _spareNodes.Push(world);
     }
 }

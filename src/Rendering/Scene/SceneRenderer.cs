@@ -27,6 +27,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly SunShadows _sun;
     private readonly InstanceBuffer _instances = new();
     private readonly PlacementCache _placements = new();
+    private readonly FigureRenderer _figures = new();
     private readonly DrawGroupTable _groups = new();
     private readonly DrawList _opaque = new();
     private readonly DrawList _transparent = new();
@@ -44,7 +45,6 @@ public sealed class SceneRenderer : IDisposable
     /// cost of a draw every frame.</summary>
     private const float MinMovingCasterTexels = 3f;
     private float _pixelsPerUnit;
-    private Light? _light;
     // This frame's view, the sun's box and whether there are shadows, the lowest point of anything seen.
     private Frustum _view, _box;
     private bool _shadows;
@@ -106,6 +106,7 @@ public sealed class SceneRenderer : IDisposable
         bool shadows = _shadows && _opaque.Count > 0;
         if (shadows) PickCasters(sunDirection);
         LayOutInstances(shadows);
+        _figures.Gather(engine, matrices, _view, _box, shadows, sunDirection, _lowestSeen, _sun.Box.TexelWorldSize * ShadowReadTexels);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
@@ -113,7 +114,7 @@ public sealed class SceneRenderer : IDisposable
         if (shadows)
         {
             int stamp = _sun.Draw(_instances, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_stillRuns),
-                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_movingRuns), width, height);
+                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_movingRuns), _figures, width, height);
             foreach (int i in _still.Span) _opaque[i].Place.MapStamp = stamp;
         }
 
@@ -126,6 +127,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableTexture(_sun.DepthTexture);
 
         DrawRuns(_opaque, _seen, reorder: true);
+        _figures.DrawSeen(_lit);
         // Faded solids as one see-through layer: their depth first, then only their nearest surface blends,
         // so a wall with a picture on it shows what is behind it as well as a bare wall does.
         Rlgl.ColorMask(false, false, false, false);
@@ -138,7 +140,7 @@ public sealed class SceneRenderer : IDisposable
 
         // Hand the state back the way the 2D drawing expects it.
         Rlgl.DisableShader();
-        for (int slot = LitShader.ShadowMapSlot; slot >= 0; slot--)
+        for (int slot = LitShader.PartPosesSlot; slot >= 0; slot--)
         {
             Rlgl.ActiveTextureSlot(slot);
             Rlgl.DisableTexture();
@@ -146,7 +148,9 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
-        Work = _instances.Work with { ShadowCasters = shadows ? _sun.CastersDrawn : 0, KeptShadowsRedrawn = shadows && _sun.Redrew };
+        var figures = _figures.Work;
+        Work = new FrameWork(_instances.Work.DrawCalls + figures.DrawCalls, _instances.Work.Instances + figures.Instances,
+            _instances.Work.Triangles + figures.Triangles, shadows ? _sun.CastersDrawn : 0, shadows && _sun.Redrew);
         _placements.EndFrame();
         KeepRoom(_sizedToScene ? 0 : engine.Objects.Count);
         _sizedToScene = true;
@@ -197,18 +201,15 @@ public sealed class SceneRenderer : IDisposable
         _placements.KeepRoom(objects);
     }
 
-    /// <summary>The scene's sun: the first live light, looked for again only once the one found is gone.</summary>
-    private Light? SceneLight(Engine engine)
+    /// <summary>The scene's sun: the first light that is on.</summary>
+    private static Light? SceneLight(Engine engine)
     {
-        if (_light is { Enabled: true, IsDestroyed: false } known && known.GameObject.ActiveInHierarchy) return known;
-        _light = null;
-        foreach (var component in new LiveComponents(engine))
-            if (component is Light { Enabled: true, IsDestroyed: false } light)
-                return _light = light;
-        return null;
+        var lights = engine.Drawing.Lights;
+        return lights.Count > 0 ? lights[0] : null;
     }
 
-    /// <summary>Gathers what to draw this frame: what the camera sees, and the shadow casters in the sun's box.</summary>
+    /// <summary>Gathers what to draw this frame from the scene's draw list: what the camera sees, and the
+    /// shadow casters in the sun's box.</summary>
     private void Collect(Engine engine, in CameraMatrices camera, float nearClip)
     {
         _opaque.Clear();
@@ -218,22 +219,20 @@ public sealed class SceneRenderer : IDisposable
         _seenTransparent.Clear();
         _seenFaded.Clear();
         _effects.Clear();
-        foreach (var component in new LiveComponents(engine))
+        var renderers = engine.Drawing.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
-            switch (component)
-            {
-                case MeshRenderer { Enabled: true, IsDestroyed: false } r:
-                    Add(r, camera, nearClip);
-                    break;
-                case ParticleEffect { Enabled: true, IsDestroyed: false, ParticleCount: > 0 } effect:
-                    _effects.Add(effect);
-                    break;
-            }
+            var r = renderers[i];
+            if (!r.IsDestroyed) Add(r, camera, nearClip);
         }
+        var effects = engine.Drawing.Effects;
+        for (int i = 0; i < effects.Count; i++)
+            if (effects[i] is { IsDestroyed: false, ParticleCount: > 0 } effect) _effects.Add(effect);
     }
 
     private void Add(MeshRenderer renderer, in CameraMatrices camera, float nearClip)
     {
+        if (_figures.DrawsPiece(renderer)) return;
         var mesh = _meshes.Get(renderer);
         if (mesh is null) return;
         var place = _placements.Get(renderer, mesh);
@@ -328,7 +327,7 @@ public sealed class SceneRenderer : IDisposable
                     break;
                 case CasterRole.Moving:
                     if (place.Width < MinMovingCasterTexels * texel) continue;
-                    if (!view.Overlaps(place.Bounds.Grown(margin), ShadowReach(place.Bounds, sunDirection, lowestSeen - margin))) continue;
+                    if (!view.Overlaps(place.Bounds.Grown(margin), ShadowFit.Reach(place.Bounds, sunDirection, lowestSeen - margin))) continue;
                     _moving.Add(i, ShadowMeshOf(ref item, texel));
                     break;
             }
@@ -355,16 +354,6 @@ public sealed class SceneRenderer : IDisposable
         item.ShadowMesh = item.Round == PrimitiveShape.None ? item.Mesh
             : _meshes.Primitive(item.Round, RoundDetail.StepFor(item.Place.MaxScale / texel)) ?? item.Mesh;
         return (ulong)item.ShadowMesh.Id;
-    }
-
-    /// <summary>How far down-sun a caster's shadow can still land on something: from its top down to the
-    /// height of the lowest surface seen, and never past the sun's box.</summary>
-    private static Vector3 ShadowReach(in WorldBounds caster, Vector3 sunDirection, float lowestSeen)
-    {
-        float reach = 2f * ShadowFit.DepthHalfRange;
-        if (sunDirection.Y < -1e-3f)
-            reach = Math.Clamp((caster.Center.Y + caster.Extents.Y - lowestSeen) / -sunDirection.Y, 0f, reach);
-        return sunDirection * reach;
     }
 
     /// <summary>Orders the draws and writes the frame's instance data: the still casters to draw into the
@@ -457,6 +446,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _figures.Dispose();
         _lit.Dispose();
         _sun.Dispose();
         _instances.Dispose();

@@ -61,6 +61,16 @@ public static class ShadowFit
         return new ShadowBox(view * ortho, texel, f, half, new Vector2(cx, cy), depth);
     }
 
+    /// <summary>How far down-sun a caster's shadow can still land on something: from its top down to the
+    /// height of the lowest surface seen, and never past the sun's box.</summary>
+    public static Vector3 Reach(in WorldBounds caster, Vector3 sunDirection, float lowestSeen)
+    {
+        float reach = 2f * DepthHalfRange;
+        if (sunDirection.Y < -1e-3f)
+            reach = Math.Clamp((caster.Center.Y + caster.Extents.Y - lowestSeen) / -sunDirection.Y, 0f, reach);
+        return sunDirection * reach;
+    }
+
     private static Vector3 Unproject(in Matrix4x4 toWorld, float x, float y, float z)
     {
         var p = Vector4.Transform(new Vector4(x, y, z, 1f), toWorld);

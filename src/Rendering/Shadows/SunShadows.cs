@@ -6,6 +6,13 @@ namespace Rendering;
 /// <summary>A run of shadow casters that share a mesh, laid out one after another in the frame's instances.</summary>
 public readonly record struct CasterRun(GpuMesh Mesh, int First, int Count);
 
+/// <summary>Moving casters drawn their own way (baked figures), over the frame's map after the others.</summary>
+public interface IShadowCasters
+{
+    /// <summary>Draws their depth with the sun's <paramref name="lightViewProjection"/>; gives how many were drawn.</summary>
+    int DrawShadows(in Matrix4x4 lightViewProjection);
+}
+
 /// <summary>
 /// The sun's shadows. What stands still (walls, stands, props, trees) is drawn into a cached map, which is
 /// drawn again only when the sun's box has to move or something in it moved or went; casters that come to
@@ -19,7 +26,7 @@ public sealed class SunShadows : IDisposable
     private const int CullFront = 0;
     private readonly ShadowMap _still;
     private readonly ShadowMap _frame;
-    private readonly ShaderProgram _depth = new(ShaderSource.DepthVertex, ShaderSource.DepthFragment);
+    private readonly ShaderProgram _depth = new(ShaderSource.DepthVertex(figure: false), ShaderSource.DepthFragment);
     private readonly int _depthLightViewProj;
     private readonly StaticShadowSet _set = new();
     private readonly bool _caching;
@@ -70,8 +77,10 @@ public sealed class SunShadows : IDisposable
     public bool RedrawsStill => _caching && _set.NeedsRedraw;
 
     /// <summary>Draws the frame's map: the still runs into the cached map (all of them on a redraw, else the
-    /// joining ones), then the moving runs over a copy of it. Gives the stamp the still casters drawn now carry.</summary>
-    public int Draw(InstanceBuffer instances, ReadOnlySpan<CasterRun> still, ReadOnlySpan<CasterRun> moving, int width, int height)
+    /// joining ones), then the moving runs and <paramref name="more"/> over a copy of it. Gives the stamp the still
+    /// casters drawn now carry.</summary>
+    public int Draw(InstanceBuffer instances, ReadOnlySpan<CasterRun> still, ReadOnlySpan<CasterRun> moving, IShadowCasters? more,
+        int width, int height)
     {
         _depth.Use();
         ShaderProgram.Set(_depthLightViewProj, Box.LightViewProjection);
@@ -89,6 +98,7 @@ public sealed class SunShadows : IDisposable
         }
         else _frame.Begin();
         drawn += DrawRuns(instances, moving);
+        if (more is not null) drawn += more.DrawShadows(Box.LightViewProjection);
         _frame.End(width, height);
         CastersDrawn = drawn;
         return stamp;
