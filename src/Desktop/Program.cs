@@ -109,7 +109,7 @@ else
 }
 
 var stats = options.FrameStats ? new FrameStats() : null;
-using (var renderer = new FrameRenderer(options.FreshShadows, drawScene: !options.No3D))
+using (var renderer = new FrameRenderer(options.FreshShadows, drawScene: !options.No3D, options.RenderScale))
     new FrameLoop(driver, engine, window, input, renderer, haptics, audio, signals, options, stats).Run();
 // Like a phone's preferences, whatever the game wrote is kept when it closes: the save first, as it matters most.
 // None of these three throws; each tells in one line what it could not write.

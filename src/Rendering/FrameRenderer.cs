@@ -16,34 +16,53 @@ public sealed class FrameRenderer : IDisposable
     private readonly ParticleRenderer _particles;
     private readonly WorldTextRenderer _labels;
     private readonly UiRenderer _ui;
+    private readonly SceneTarget _target = new();
     private readonly bool _drawScene;
 
     /// <param name="freshShadows">Draw every shadow every frame instead of keeping what stands still.</param>
     /// <param name="drawScene">False draws nothing of the 3D scene (its particles neither), only the sky, the
     /// world's labels and the screen layer.</param>
-    public FrameRenderer(bool freshShadows = false, bool drawScene = true)
+    /// <param name="fixedScale">Draw the scene at this scale always (1 for never smaller), or null to let
+    /// <see cref="RenderScale"/> choose by the frame times.</param>
+    public FrameRenderer(bool freshShadows = false, bool drawScene = true, float? fixedScale = null)
     {
         _drawScene = drawScene;
+        Scale = new RenderScale(fixedScale);
         _scene = new SceneRenderer(_meshes, _textures, freshShadows);
         _particles = new ParticleRenderer(_textures, _sprites);
         _labels = new WorldTextRenderer(_text);
         _ui = new UiRenderer(_text, _textures, _sprites);
     }
 
+    /// <summary>The scale the scene is drawn at; the shell tells it how long each frame took.</summary>
+    public RenderScale Scale { get; }
+
     /// <summary>What the last frame's scene asked of the GPU.</summary>
-    public FrameWork Work => _scene.Work;
+    public FrameWork Work { get; private set; }
 
     public void Draw(Engine engine, int width, int height, Vector3 cameraNudge)
     {
-        if (_drawScene) _scene.Render(engine, width, height, cameraNudge);
-        else _scene.RenderViewOnly(engine, width, height, cameraNudge);
+        float scale = _drawScene ? Scale.Current : 1f;
+        if (scale < 1f)
+        {
+            _target.Begin(width, height, scale);
+            _scene.Render(engine, _target.Width, _target.Height, cameraNudge, _target.Framebuffer);
+            if (_scene.ViewCamera is not null) _particles.Draw(_scene.Effects, _scene.View);
+            _target.EndAndDraw(width, height);
+        }
+        else
+        {
+            if (_drawScene) _scene.Render(engine, width, height, cameraNudge);
+            else _scene.RenderViewOnly(engine, width, height, cameraNudge);
+        }
+        Work = _scene.Work with { RenderScale = scale };
         // The scene is filled in while the overlays are laid out.
         Rlgl.DrawRenderBatchActive();
         GlFunctions.Flush();
         if (_scene.ViewCamera is { } camera)
         {
             var view = _scene.View;
-            if (_drawScene) _particles.Draw(_scene.Effects, view);
+            if (_drawScene && scale >= 1f) _particles.Draw(_scene.Effects, view);
             _labels.Draw(engine, camera, view, width, height);
         }
         _ui.Draw(engine, height);
@@ -53,6 +72,7 @@ public sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        _target.Dispose();
         _scene.Dispose();
         _text.Dispose();
         _sprites.Dispose();

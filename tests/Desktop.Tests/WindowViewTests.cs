@@ -18,7 +18,7 @@ public class WindowViewTests
     {
         using var run = new GameRun();
         var shot = run.Shot("hall");
-        var (exit, output) = run.RunInDisplay(["--frames", "60", "--size", $"{width}x{height}", "--player-at", "2.05,6.5", "--screenshot", shot]);
+        var (exit, output) = run.RunInDisplay(["--frames", "60", "--render-scale", "1", "--size", $"{width}x{height}", "--player-at", "2.05,6.5", "--screenshot", shot]);
         Assert.True(exit == 0, $"The program ended with {exit}:\n{output}");
         var picture = PngPicture.Read(shot);
 
@@ -36,7 +36,7 @@ public class WindowViewTests
         using var run = new GameRun();
         var shot = run.Shot("wall");
         var at = new Vector3(MuseumLayout.AxisX + 12f, 0f, MuseumLayout.MuseumFrontZ + 0.8f);
-        var (exit, output) = run.RunInDisplay(["--frames", "90", "--fixed-step", "--size", $"{width}x{height}", "--player-at",
+        var (exit, output) = run.RunInDisplay(["--frames", "90", "--fixed-step", "--render-scale", "1", "--size", $"{width}x{height}", "--player-at",
             string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{at.X},{at.Z}"), "--screenshot", shot]);
         Assert.True(exit == 0, $"The program ended with {exit}:\n{output}");
         var picture = PngPicture.Read(shot);

@@ -40,6 +40,10 @@ public sealed record Options
     /// frame costs besides the scene.</summary>
     public bool No3D { get; init; }
 
+    /// <summary>Draw the 3D scene at this scale of the window always (1 turns the smaller scene off), or null
+    /// to go smaller only while frames run over their budget.</summary>
+    public float? RenderScale { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public bool ShowVersion { get; init; }
@@ -90,6 +94,8 @@ public sealed record Options
           --fresh-shadows    draw every shadow every frame (to compare with the kept ones)
           --fixed-step       move the game on by exactly 1/60 s a frame from a fixed seed (the same play in any build)
           --no-3d            draw no 3D scene, only the labels and the screen layer (to time the rest of a frame)
+          --render-scale S   draw the 3D scene at 1, 0.75 or 0.5 of the window always; auto (the default) goes
+                             smaller only while frames run over their budget
           --player-at X,Z    start play at once with the player at world x, z (e.g. 2,27)
           --autoplay         let the game play itself, to watch it (Esc still pauses)
           --full-museum      a finished museum with 150 visitors and the traffic, in memory only (the save is left alone)
@@ -189,6 +195,16 @@ public sealed record Options
                 case "--no-3d":
                     o = o with { No3D = true };
                     break;
+                case "--render-scale":
+                {
+                    string? v = Value();
+                    if (v == "auto") o = o with { RenderScale = null };
+                    else if (v is not null && float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float scale)
+                             && Array.IndexOf(Rendering.RenderScale.Steps, scale) >= 0)
+                        o = o with { RenderScale = scale };
+                    else return Fail($"--render-scale needs auto, 1, 0.75 or 0.5, not \"{v}\".");
+                    break;
+                }
                 case "--version":
                     o = o with { ShowVersion = true };
                     break;

@@ -49,7 +49,9 @@ public sealed class FrameLoop(IFrameDriver driver, Engine engine, GameWindow win
             DrawFrame(last);
             input.AfterPoll();
             window.EndFrame();
-            stats?.Record(start, stepped, Stopwatch.GetTimestamp(), ThreadCpuClock.Nanoseconds() - cpuStart, renderer.Work);
+            long end = Stopwatch.GetTimestamp();
+            stats?.Record(start, stepped, end, ThreadCpuClock.Nanoseconds() - cpuStart, renderer.Work);
+            if (!background) renderer.Scale.Record(Stopwatch.GetElapsedTime(start, end).TotalMilliseconds);
             if (last || !more) break;
 
             // A window in the background is redrawn rarely: nothing moves in it.

@@ -93,6 +93,8 @@ public sealed class FrameStats
         var work = string.Format(CultureInfo.InvariantCulture,
             "frame-stats: a frame draws (median, most) {0}, {1} calls; {2}, {3} instances; {4}, {5} triangles; {6}, {7} shadow casters; the kept shadows drawn again in {8} frames",
             draws, mostDraws, instances, mostInstances, triangles, mostTriangles, casters, mostCasters, redrawn);
-        return times + Environment.NewLine + cpu + Environment.NewLine + work;
+        var scales = string.Join(", ", RenderScale.Steps.Select(step =>
+            string.Format(CultureInfo.InvariantCulture, "{0} in {1} frames", step, _work.Count(w => w.RenderScale == step))));
+        return times + Environment.NewLine + cpu + Environment.NewLine + work + Environment.NewLine + "frame-stats: the scene drawn at " + scales;
     }
 }

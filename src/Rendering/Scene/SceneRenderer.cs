@@ -86,9 +86,10 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>What the last frame asked of the GPU.</summary>
     public FrameWork Work { get; private set; }
 
-    /// <summary>Draws the scene. <paramref name="cameraNudge"/> shifts the view in camera space (haptic pulses)
-    /// without touching the camera's node.</summary>
-    public void Render(Engine engine, int width, int height, Vector3 cameraNudge)
+    /// <summary>Draws the scene into <paramref name="framebuffer"/> (0: the window) of the given size.
+    /// <paramref name="cameraNudge"/> shifts the view in camera space (haptic pulses) without touching the
+    /// camera's node.</summary>
+    public void Render(Engine engine, int width, int height, Vector3 cameraNudge, uint framebuffer = 0)
     {
         _instances.Clear();
         if (!BeginView(engine, width, height, cameraNudge, out var camera, out float fieldOfView)) return;
@@ -114,7 +115,7 @@ public sealed class SceneRenderer : IDisposable
         if (shadows)
         {
             int stamp = _sun.Draw(_instances, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_stillRuns),
-                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_movingRuns), _figures, width, height);
+                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_movingRuns), _figures, framebuffer, width, height);
             foreach (int i in _still.Span) _opaque[i].Place.MapStamp = stamp;
         }
 

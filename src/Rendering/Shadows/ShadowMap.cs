@@ -61,10 +61,12 @@ public sealed unsafe class ShadowMap : IDisposable
         Continue();
     }
 
-    public void End(int windowWidth, int windowHeight)
+    /// <summary>Goes back to drawing into <paramref name="framebuffer"/> (0: the window) of the given size.</summary>
+    public void End(uint framebuffer, int width, int height)
     {
-        Rlgl.DisableFramebuffer();
-        Rlgl.Viewport(0, 0, windowWidth, windowHeight);
+        if (framebuffer != 0) Rlgl.EnableFramebuffer(framebuffer);
+        else Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, width, height);
     }
 
     /// <summary>Releasing the framebuffer releases its depth texture with it.</summary>

@@ -78,9 +78,9 @@ public sealed class SunShadows : IDisposable
 
     /// <summary>Draws the frame's map: the still runs into the cached map (all of them on a redraw, else the
     /// joining ones), then the moving runs and <paramref name="more"/> over a copy of it. Gives the stamp the still
-    /// casters drawn now carry.</summary>
+    /// casters drawn now carry. Drawing goes back to <paramref name="framebuffer"/> (0: the window) afterwards.</summary>
     public int Draw(InstanceBuffer instances, ReadOnlySpan<CasterRun> still, ReadOnlySpan<CasterRun> moving, IShadowCasters? more,
-        int width, int height)
+        uint framebuffer, int width, int height)
     {
         _depth.Use();
         ShaderProgram.Set(_depthLightViewProj, Box.LightViewProjection);
@@ -99,7 +99,7 @@ public sealed class SunShadows : IDisposable
         else _frame.Begin();
         drawn += DrawRuns(instances, moving);
         if (more is not null) drawn += more.DrawShadows(Box.LightViewProjection);
-        _frame.End(width, height);
+        _frame.End(framebuffer, width, height);
         CastersDrawn = drawn;
         return stamp;
     }
