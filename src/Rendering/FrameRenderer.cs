@@ -12,6 +12,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly TextureCache _textures = new();
     private readonly Sprites _sprites = new();
     private readonly TextPainter _text = new();
+    private readonly TextStamps _stamps;
     private readonly SceneRenderer _scene;
     private readonly ParticleRenderer _particles;
     private readonly WorldTextRenderer _labels;
@@ -30,7 +31,8 @@ public sealed class FrameRenderer : IDisposable
         Scale = new RenderScale(fixedScale);
         _scene = new SceneRenderer(_meshes, _textures, freshShadows);
         _particles = new ParticleRenderer(_textures, _sprites);
-        _labels = new WorldTextRenderer(_text);
+        _stamps = new TextStamps(_text);
+        _labels = new WorldTextRenderer(_text, _stamps);
         _ui = new UiRenderer(_text, _textures, _sprites);
     }
 
@@ -68,12 +70,14 @@ public sealed class FrameRenderer : IDisposable
         _ui.Draw(engine, height);
         _meshes.EndFrame();
         _textures.EndFrame();
+        _stamps.EndFrame();
     }
 
     public void Dispose()
     {
         _target.Dispose();
         _scene.Dispose();
+        _stamps.Dispose();
         _text.Dispose();
         _sprites.Dispose();
         _meshes.Dispose();

@@ -60,6 +60,15 @@ public sealed unsafe class TextPainter : IDisposable
         }
     }
 
+    /// <summary>The size of the block <paramref name="text"/> fills at <paramref name="lineHeight"/>: its widest line by its lines.</summary>
+    public Vector2 Measure(string text, float lineHeight, bool bold)
+    {
+        var lines = Get(text);
+        float widest = 0f;
+        foreach (float w in bold ? lines.BoldWidths : lines.Widths) widest = MathF.Max(widest, w);
+        return new Vector2(widest * lineHeight, lines.Utf8.Length * lineHeight);
+    }
+
     private Lines Get(string text)
     {
         if (_cache.TryGetValue(text, out var lines)) return lines;

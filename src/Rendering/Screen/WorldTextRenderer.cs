@@ -7,9 +7,9 @@ namespace Rendering;
 /// <summary>
 /// Draws the world's text labels over the scene, far ones first: billboards upright and facing the camera,
 /// fixed labels lying in their node's x-y plane (turned and slanted with it). Labels stay readable: nothing
-/// in the world hides them.
+/// in the world hides them. Labels of a usual size are drawn from pictures of their text (see <see cref="TextStamps"/>).
 /// </summary>
-public sealed class WorldTextRenderer(TextPainter text)
+public sealed class WorldTextRenderer(TextPainter text, TextStamps stamps)
 {
     /// <summary>Fixed labels are drawn at this size and then mapped onto their plane.</summary>
     private const float PlaneFontSize = 64f;
@@ -44,7 +44,8 @@ public sealed class WorldTextRenderer(TextPainter text)
                 float pixels = label.Sizing == WorldTextSizing.Pixels
                     ? label.Size * scale * height / WorldText.ReferenceScreenHeight
                     : label.Size * scale * height / (2f * depth * tan);
-                text.Draw(label.Text, center, Vector2.Zero, pixels, 0.5f, 0.5f, label.Bold, color, label.Outline * pixels, outlineColor);
+                if (TextStamps.Takes(pixels)) stamps.Draw(label.Text, center, pixels, label.Bold, color, label.Outline, outlineColor);
+                else text.Draw(label.Text, center, Vector2.Zero, pixels, 0.5f, 0.5f, label.Bold, color, label.Outline * pixels, outlineColor);
                 continue;
             }
 
@@ -64,8 +65,7 @@ public sealed class WorldTextRenderer(TextPainter text)
             Rlgl.PushMatrix();
             Rlgl.LoadIdentity();
             Rlgl.MultMatrixf(map);
-            text.Draw(label.Text, Vector2.Zero, Vector2.Zero, PlaneFontSize, 0.5f, 0.5f, label.Bold, color,
-                label.Outline * PlaneFontSize, outlineColor);
+            stamps.Draw(label.Text, Vector2.Zero, PlaneFontSize, label.Bold, color, label.Outline, outlineColor);
             Rlgl.PopMatrix();
         }
     }

@@ -8,7 +8,7 @@ namespace Rendering;
 /// Draws the scene's rigid figures (see <see cref="RigidFigure"/>) a look at a time: each look's baked meshes
 /// (see <see cref="FigureBake"/>) in one instanced call, every copy an instance whose part poses lie in one
 /// texture (<see cref="PartPoseTexture"/>). Copies nearer than <see cref="FarDistance"/> draw the near mesh,
-/// the others the far one; the shadows of all of them are the far mesh drawn into the sun's map.
+/// the others the far one; the shadows of all of them are the shadow mesh drawn into the sun's map.
 /// </summary>
 public sealed class FigureRenderer : IShadowCasters, IDisposable
 {
@@ -42,15 +42,17 @@ public sealed class FigureRenderer : IShadowCasters, IDisposable
     /// <summary>Copies whose shadows were drawn in the last frame.</summary>
     public int ShadowCasters { get; private set; }
 
-    private sealed class Look(FigureBake bake, GpuMesh? near, GpuMesh? far) : IDisposable
+    private sealed class Look(FigureBake bake, GpuMesh? near, GpuMesh? far, GpuMesh? shadow) : IDisposable
     {
         public readonly FigureBake Bake = bake;
         public readonly GpuMesh? Near = near;
         public readonly GpuMesh? Far = far;
+        public readonly GpuMesh? Shadow = shadow;
         public readonly List<RigidFigure> SeenNear = new(), SeenFar = new(), ShadowOnly = new();
         public int FirstRow;
 
         public GpuMesh FarMesh => Far ?? Near!;
+        public GpuMesh? ShadowMesh => Shadow ?? Far ?? Near;
         public int Count => SeenNear.Count + SeenFar.Count + ShadowOnly.Count;
 
         public void Clear()
@@ -64,6 +66,7 @@ public sealed class FigureRenderer : IShadowCasters, IDisposable
         {
             Near?.Dispose();
             Far?.Dispose();
+            Shadow?.Dispose();
         }
     }
 
@@ -83,7 +86,7 @@ public sealed class FigureRenderer : IShadowCasters, IDisposable
         if (!_looks.TryGetValue(look, out var entry))
         {
             var bake = FigureBake.Build(look);
-            entry = new Look(bake, Upload(bake.Near), Upload(bake.Far));
+            entry = new Look(bake, Upload(bake.Near), Upload(bake.Far), Upload(bake.Shadow));
             _looks[look] = entry;
         }
         _lastFigureLook = look;
@@ -174,7 +177,7 @@ public sealed class FigureRenderer : IShadowCasters, IDisposable
         foreach (var look in _drawn)
         {
             ShaderProgram.Set(_depthFirstRow, look.FirstRow);
-            Draw(look.FarMesh, look.Count);
+            if (look.ShadowMesh is { } mesh) Draw(mesh, look.Count);
             drawn += look.Count;
         }
         ShadowCasters = drawn;
