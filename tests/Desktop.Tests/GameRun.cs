@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 
 namespace Desktop.Tests;
 
@@ -68,11 +69,23 @@ public sealed class GameRun : IDisposable
     /// </summary>
     public (int exit, string output) RunInDisplay(string[] gameArgs, string actions = "", string? xvfbServerArgs = null, string gameEnvironment = "")
     {
-        var xvfb = Find("xvfb-run");
-        Assert.True(xvfb is not null, "xvfb-run is missing; install it with: apt-get install -y xvfb xauth libgl1-mesa-dri");
+        Assert.True(Find("Xvfb") is not null, "Xvfb is missing; install it with: apt-get install -y xvfb libgl1-mesa-dri");
         if (actions.Length > 0)
             Assert.True(Find("xdotool") is not null, "xdotool is missing; install it with: apt-get install -y xdotool");
+        // The server picks a free display itself and says which once it takes connections: several suites
+        // starting displays at once never meet on one (as xvfb-run's look-then-start can).
         const string script =
+            """
+            exec 3< <(exec Xvfb -displayfd 1 -screen 0 SCREEN -nolisten tcp 2>/dev/null)
+            xvfb=$!
+            read -r -t 60 display <&3 || { echo "The virtual display did not start." >&2; kill $xvfb; exit 1; }
+            export DISPLAY=:$display
+            GAME
+            status=$?
+            kill $xvfb
+            exit $status
+            """;
+        const string withActions =
             """
             env GAME_ENVIRONMENT dotnet "$0" "$@" &
             game=$!
@@ -80,11 +93,19 @@ public sealed class GameRun : IDisposable
             ACTIONS
             wait $game
             """;
-        string body = (actions.Length == 0 ? "env GAME_ENVIRONMENT dotnet \"$0\" \"$@\"" : script.Replace("ACTIONS", actions))
+        string game = (actions.Length == 0 ? "env GAME_ENVIRONMENT dotnet \"$0\" \"$@\"" : withActions.Replace("ACTIONS", actions))
             .Replace("GAME_ENVIRONMENT", gameEnvironment);
-        string[] args = ["-a", "-s", $"-screen 0 {Screen}x24 {xvfbServerArgs}".Trim(), "bash", "-c", body, Program, .. gameArgs];
-        var (exit, stdout, stderr) = Run(xvfb, args);
+        string body = script.Replace("SCREEN", $"{Screen}x24 {xvfbServerArgs}".Trim()).Replace("GAME", game);
+        var (exit, stdout, stderr) = Run("/bin/bash", ["-c", body, Program, .. gameArgs]);
         return (exit, stdout + stderr);
+    }
+
+    /// <summary>The digest line a run or a replay prints of where the game ended.</summary>
+    public static string DigestOf(string output)
+    {
+        var match = Regex.Match(output, @"^Digest [0-9a-f]{16}: .*$", RegexOptions.Multiline);
+        Assert.True(match.Success, $"No digest in:\n{output}");
+        return match.Value;
     }
 
     public static string? Find(string name) =>

@@ -1,8 +1,12 @@
+using System.Numerics;
+using Game.Content;
+using Platform;
+
 namespace Desktop.Tests;
 
-/// <summary>The sun's kept map of what stands still, seen in the real program: a recorded run of the full
-/// museum replayed twice to the same last frame, once with its shadows kept and once drawing every shadow
-/// every frame, gives the same picture.</summary>
+/// <summary>The sun's kept map of what stands still, seen in the real program: one recording of the full
+/// museum, the same on every machine, replayed twice to its last frame, once with its shadows kept and once
+/// drawing every shadow every frame, gives the same picture.</summary>
 public class KeptShadowsTests
 {
     [Fact]
@@ -10,23 +14,53 @@ public class KeptShadowsTests
     {
         using var run = new GameRun();
         var file = Path.Combine(run.Folder, "hall.rec");
-        var (exit, output) = run.RunInDisplay(["--record", file, "--frames", "150", "--full-museum", "--player-at", "2.05,6.5"]);
-        Assert.True(exit == 0, $"The program ended with {exit}:\n{output}");
+        File.WriteAllBytes(file, HallRecording());
 
-        var kept = Replay(run, file, "kept");
-        var fresh = Replay(run, file, "fresh", "--fresh-shadows");
-        var (most, mean, shareOff) = kept.DifferenceFrom(fresh, tolerance: 8);
-        // A shadow left behind or missing would put hundreds of pixels off; the box fitted a little apart
-        // while the camera settles moves a soft edge here and there by a few levels.
-        Assert.True(mean < 0.05 && shareOff < 0.0005, $"most {most}, mean {mean:F4}, share off {shareOff:P3}");
+        var (kept, keptEnd) = Replay(run, file, "kept");
+        var (fresh, freshEnd) = Replay(run, file, "fresh", "--fresh-shadows");
+        Assert.Equal(keptEnd, freshEnd);
+        // Both fit the sun's box and sort the casters alike, so they differ only where the kept map is wrong: a
+        // shadow left behind or missing is a patch of pixels off by more than a few levels, a lone pixel is not.
+        int patch = kept.PatchPixelsApartFrom(fresh, tolerance: 8, reach: 1);
+        Assert.True(patch == 0, $"{patch} pixels inside patches where the kept shadows differ from fresh ones");
     }
 
-    private static PngPicture Replay(GameRun run, string file, string name, params string[] more)
+    // Frames of 1/60 s however busy the machine is, so that the last frame shows the same museum every time.
+    // The keeper walks across the hall to the desk and stops, in the crowd of the full museum.
+    private static byte[] HallRecording()
+    {
+        var file = new MemoryStream();
+        var header = new ReplayHeader(AppInfo.Version, 1, RuntimePlatform.Desktop, true, MuseumScene.FullMuseumStore().Snapshot(),
+            ["--full-museum", "--player-at", "2.05,6.5"]);
+        using (var writer = new ReplayWriter(file, header))
+        {
+            var input = new RawInput { ScreenSize = new Vector2(1280, 720) };
+            for (int frame = 0; frame < 150; frame++)
+            {
+                input.KeysPressed.Clear();
+                input.KeysReleased.Clear();
+                if (frame == 40)
+                {
+                    input.KeysPressed.Add(Key.D);
+                    input.KeysHeld.Add(Key.D);
+                }
+                if (frame == 110)
+                {
+                    input.KeysReleased.Add(Key.D);
+                    input.KeysHeld.Remove(Key.D);
+                }
+                writer.Step(1f / 60f, input, false);
+            }
+        }
+        return file.ToArray();
+    }
+
+    private static (PngPicture picture, string end) Replay(GameRun run, string file, string name, params string[] more)
     {
         var shot = run.Shot(name);
         // At the same scale in both, whatever the machine's speed.
         var (exit, output) = run.RunInDisplay(["--replay", file, "--screenshot", shot, "--render-scale", "1", .. more]);
         Assert.True(exit == 0, $"The replay ended with {exit}:\n{output}");
-        return PngPicture.Read(shot);
+        return (PngPicture.Read(shot), GameRun.DigestOf(output));
     }
 }

@@ -10,6 +10,7 @@ public class OptionsTests
     [InlineData(new[] { "--screenshot", "/tmp/a.png", "--frames", "1" }, 1, "/tmp/a.png", 1280, 720, false)]
     [InlineData(new[] { "--size", "720x1280" }, null, null, 720, 1280, false)]
     [InlineData(new[] { "--size", "64X8192", "--frame-stats" }, null, null, 64, 8192, true)]
+    [InlineData(new[] { "--size", "8192x64" }, null, null, 8192, 64, false)]
     public void Good_options_are_read(string[] args, int? frames, string? screenshot, int width, int height, bool stats)
     {
         var (options, error) = Options.Parse(args);
@@ -44,6 +45,9 @@ public class OptionsTests
     [InlineData(new[] { "--size", "1280" }, "\"1280\"")]
     [InlineData(new[] { "--size", "x720" }, "\"x720\"")]
     [InlineData(new[] { "--size", "63x720" }, "between 64 and 8192")]
+    [InlineData(new[] { "--size", "720x63" }, "between 64 and 8192")]
+    [InlineData(new[] { "--size", "8193x720" }, "between 64 and 8192")]
+    [InlineData(new[] { "--size", "720x8193" }, "between 64 and 8192")]
     [InlineData(new[] { "--size", "1280x720x3" }, "\"1280x720x3\"")]
     [InlineData(new[] { "--screenshot" }, "file name")]
     [InlineData(new[] { "--screenshot", "shot.jpg" }, "PNG")]

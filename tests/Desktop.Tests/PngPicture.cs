@@ -37,26 +37,35 @@ public sealed class PngPicture
         return count;
     }
 
-    /// <summary>How far two pictures of one size lie apart on their colour channels (0 to 255): the largest
-    /// difference, the mean one, and the share of pixels off by more than <paramref name="tolerance"/>.</summary>
-    public (int most, double mean, double shareOff) DifferenceFrom(PngPicture other, int tolerance)
+    /// <summary>How many pixels lie inside a patch where two pictures of one size differ: off by more than
+    /// <paramref name="tolerance"/> on a colour channel, as is every pixel within <paramref name="reach"/> of it
+    /// across and down. A shadow drawn in one picture and not in the other makes such a patch; an edge that
+    /// lies a pixel or two apart, or a lone pixel, does not.</summary>
+    public int PatchPixelsApartFrom(PngPicture other, int tolerance, int reach)
     {
         if ((Width, Height) != (other.Width, other.Height)) throw new ArgumentException("The pictures differ in size.");
-        int most = 0, off = 0;
-        long sum = 0;
-        for (int p = 0; p < Width * Height; p++)
-        {
-            int pixel = 0;
+        var off = new bool[Width * Height];
+        for (int p = 0; p < off.Length; p++)
             for (int c = 0; c < 3; c++)
-            {
-                int d = Math.Abs(Rgba[p * 4 + c] - other.Rgba[p * 4 + c]);
-                sum += d;
-                pixel = Math.Max(pixel, d);
-            }
-            most = Math.Max(most, pixel);
-            if (pixel > tolerance) off++;
+                off[p] |= Math.Abs(Rgba[p * 4 + c] - other.Rgba[p * 4 + c]) > tolerance;
+        // Off across the whole reach in its row, then down the whole reach in its column.
+        var across = new bool[off.Length];
+        for (int y = 0; y < Height; y++)
+        for (int x = reach; x < Width - reach; x++)
+        {
+            bool all = true;
+            for (int d = -reach; d <= reach && all; d++) all = off[y * Width + x + d];
+            across[y * Width + x] = all;
         }
-        return (most, sum / (3.0 * Width * Height), off / (double)(Width * Height));
+        int inside = 0;
+        for (int y = reach; y < Height - reach; y++)
+        for (int x = 0; x < Width; x++)
+        {
+            bool all = true;
+            for (int d = -reach; d <= reach && all; d++) all = across[(y + d) * Width + x];
+            if (all) inside++;
+        }
+        return inside;
     }
 
     public static PngPicture Read(string path)

@@ -18,17 +18,17 @@ public class ReplayRunTests
         var (exit, output) = run.RunInDisplay(["--record", file, "--frames", "360", "--autoplay", "--player-at", "2,27",
             "--key", "Escape@150", "--key", "Down@160", "--key", "Escape@190"]);
         Assert.True(exit == 0, $"The program ended with {exit}:\n{output}");
-        var digest = DigestOf(output);
+        var digest = GameRun.DigestOf(output);
         var dataBefore = DataFolder(run);
 
         var (replayExit, stdout, stderr) = run.Run("dotnet", [GameRun.Program, "--replay", file, "--headless"]);
         Assert.True(replayExit == 0, $"The replay ended with {replayExit}:\n{stdout}{stderr}");
-        Assert.Equal(digest, DigestOf(stdout));
+        Assert.Equal(digest, GameRun.DigestOf(stdout));
         Assert.Contains("Replayed 360 frames", stderr);
 
         var (windowExit, windowOutput) = run.RunInDisplay(["--replay", file]);
         Assert.True(windowExit == 0, $"The window replay ended with {windowExit}:\n{windowOutput}");
-        Assert.Equal(digest, DigestOf(windowOutput));
+        Assert.Equal(digest, GameRun.DigestOf(windowOutput));
 
         // Neither replay wrote the save, its lock, the window settings or a kept recording.
         Assert.Equal(dataBefore, DataFolder(run));
@@ -143,13 +143,6 @@ public class ReplayRunTests
             for (int i = 0; i < 120; i++)
                 writer.Step(1f / 60f, new RawInput { PointerPosition = new Vector2(i, i), ScreenSize = new Vector2(1280, 720) }, false);
         return file.ToArray();
-    }
-
-    private static string DigestOf(string output)
-    {
-        var match = Regex.Match(output, @"^Digest [0-9a-f]{16}: .*$", RegexOptions.Multiline);
-        Assert.True(match.Success, $"No digest in:\n{output}");
-        return match.Value;
     }
 
     private static string DataFolder(GameRun run) =>

@@ -17,6 +17,8 @@ public class WindowPlacementTests
         { "title bar above the top", new(100, -20, 1280, 720), [Main], new(320, 180, 1280, 720) },
         { "only a sliver left on screen", new(1880, 100, 1280, 720), [Main], new(320, 180, 1280, 720) },
         { "enough to grab it by", new(1800, 100, 1280, 720), [Main], new(1800, 100, 1280, 720) },
+        { "title bar just above the bottom", new(100, 1080 - WindowPlacement.GrabHeight, 1280, 720), [Main], new(100, 1080 - WindowPlacement.GrabHeight, 1280, 720) },
+        { "title bar too low to grab", new(100, 1080 - WindowPlacement.GrabHeight + 1, 1280, 720), [Main], new(320, 180, 1280, 720) },
         { "bigger than the monitor now", new(0, 0, 2560, 1440), [Main], new(0, 0, 1920, 1080) },
         { "smaller than the smallest", new(10, 10, 100, 50), [Main], new(10, 10, WindowPlacement.MinWidth, WindowPlacement.MinHeight) },
         { "states kept", new(100, 80, 1280, 720, Maximized: true, Fullscreen: true), [Main], new(100, 80, 1280, 720, true, true) },

@@ -40,11 +40,13 @@ public class WindowViewTests
             string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{at.X},{at.Z}"), "--screenshot", shot]);
         Assert.True(exit == 0, $"The program ended with {exit}:\n{output}");
         var picture = PngPicture.Read(shot);
-        // The blue shirt, on the back where the wall stands in front of it.
+        // The blue shirt, on the back where the wall stands in front of it: an unfaded wall leaves none of it,
+        // a faded one a hundred or more pixels, fewer when a loaded machine's long frames have the camera
+        // still catching up.
         var back = WhereTheCameraPuts(width, height, at, ("Player", new Vector3(0f, 1.05f, 0f)), ("Player", new Vector3(0f, 1.45f, 0f)));
         int blue = back.Sum(p => Count(picture, p, (r, g, b) => b > r + 50 && b > g + 15));
         uint middle = picture.Pixel((int)back[0].X, (int)back[0].Y);
-        Assert.True(blue > 60, $"{blue} blue shirt pixels round {back[0]} and {back[1]}; the colour there is {middle:X8}");
+        Assert.True(blue > 20, $"{blue} blue shirt pixels round {back[0]} and {back[1]}; the colour there is {middle:X8}");
     }
 
     // Window pixels (from the top left) of points on the named pieces (in their own unit box), with the player

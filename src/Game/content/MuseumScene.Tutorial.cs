@@ -45,8 +45,10 @@ public static partial class MuseumScene
         return tutorial;
     }
 
-    /// <summary>How far from the player's middle the guide arrow lies, pointing the way.</summary>
+    /// <summary>How far from the player's middle the guide arrow lies, pointing the way; pointing away from the
+    /// camera it lies farther out, clear of the hat seen from behind.</summary>
     private const float GuideArrowReach = 2f;
+    private const float GuideArrowAwayReach = 3f;
 
     // The arrow follows the player's feet without turning with the player: its node turns to the marker.
     private static ArrowController BuildGuideArrow(SceneBuilder b, MuseumSceneContext scene)
@@ -58,6 +60,9 @@ public static partial class MuseumScene
         var bright = new Material("GuideArrow", new Color(1f, 0.82f, 0.2f)) { Emission = new Color(0.45f, 0.33f, 0.05f) };
         b.MeshObject("ArrowEdge", picture, new Vector3(0f, -0.01f, -0.04f), ProceduralMeshes.FlatArrow(1.35f, 0.95f, Palette.WoodDarkColor), b.Palette.VertexColored).NoShadows();
         b.MeshObject("Arrow", picture, Vector3.Zero, ProceduralMeshes.FlatArrow(1.2f, 0.8f, Color.White), bright).NoShadows();
-        return arrow.AddComponent<ArrowController>();
+        var controller = arrow.AddComponent<ArrowController>();
+        controller.Reach = GuideArrowReach;
+        controller.AwayReach = GuideArrowAwayReach;
+        return controller;
     }
 }

@@ -29,6 +29,7 @@ public class TutorialController : Component
     public Transform? CrossingWaitArea;
 
     private Tutorial? _detour;
+    private bool _veiled;
 
     public bool IsDone => CurrentTutorialLevel >= StepCount;
 
@@ -38,8 +39,8 @@ public class TutorialController : Component
     /// <summary>What the tour asks of the player now; <see cref="TourErrand.None"/> once it is over.</summary>
     public TourErrand Errand { get; private set; }
 
-    /// <summary>The marker the tour shows now: its step's own, or that of a detour.</summary>
-    public Tutorial? ShownMarker => _detour ?? (IsDone ? null : Marker(CurrentTutorialLevel));
+    /// <summary>The marker the tour shows now: its step's own, or that of a detour; none in the table's close-up.</summary>
+    public Tutorial? ShownMarker => _veiled ? null : _detour ?? (IsDone ? null : Marker(CurrentTutorialLevel));
 
     /// <summary>Applies the stored step. One below 0 starts at the first step and one past the last reads as
     /// done, so a hostile store can neither show nothing forever nor reach past the markers.</summary>
@@ -60,7 +61,8 @@ public class TutorialController : Component
             CheckStatus();
         }
         Errand = IsDone ? TourErrand.None : ErrandOf(CurrentTutorialLevel);
-        Detour(DetourMarker(Errand));
+        // The close-up's camera flies through the marker over the table: the line and the hand guide there.
+        Detour(DetourMarker(Errand), veiled: Errand == TourErrand.BrushFind);
     }
 
     private TourErrand ErrandOf(int step) => step switch
@@ -101,14 +103,16 @@ public class TutorialController : Component
         _ => null,
     };
 
-    /// <summary>Shows <paramref name="marker"/> in place of the step's own, or the step's own again for null.</summary>
-    private void Detour(Tutorial? marker)
+    /// <summary>Shows <paramref name="marker"/> in place of the step's own, or the step's own again for null;
+    /// <paramref name="veiled"/>, neither.</summary>
+    private void Detour(Tutorial? marker, bool veiled = false)
     {
-        if (marker == _detour) return;
+        if (marker == _detour && veiled == _veiled) return;
         var own = IsDone ? null : Marker(CurrentTutorialLevel);
-        (_detour ?? own)?.ActivateTutorial(false);
+        if (!_veiled) (_detour ?? own)?.ActivateTutorial(false);
         _detour = marker;
-        (_detour ?? own)?.ActivateTutorial(true);
+        _veiled = veiled;
+        if (!_veiled) (_detour ?? own)?.ActivateTutorial(true);
     }
 
     private bool Passed(int step)

@@ -4,10 +4,10 @@ using Platform;
 namespace TamberTemplate;
 
 /// <summary>
-/// The end of the tour and the goal after it. When the last step passes, a card pops up saying the tour is
-/// over and naming the next goal with its count ("Fill all ten stands: 1 / 10"); after a few seconds it
-/// shrinks into the goal's counter under the money, which pops in and stays, pulsing each time a stand is
-/// filled. A game whose tour was over before it started shows the counter at once, without the card. The
+/// The end of the tour and the goal after it. When the last step passes and its line has faded, a card pops
+/// up saying the tour is over and naming the next goal with its count ("Fill all ten stands: 1 / 10"); after
+/// a few seconds it shrinks into the goal's counter under the money, which pops in and stays, pulsing each
+/// time a stand is filled. A game whose tour was over before it started shows the counter at once, without the card. The
 /// card takes no presses: play goes on under it.
 /// </summary>
 public class TourEndCard : Component
@@ -63,10 +63,14 @@ public class TourEndCard : Component
         if (_ended || !tour.IsDone) return;
         // Over before this scene began: only the counter. Over now: the card, once play shows it.
         if (!tour.FinishedHere) ShowCounter(pop: false);
-        else if (GameController.Instance is { state: GameController.STATE.Play }) ShowCard();
+        else if (GameController.Instance is { state: GameController.STATE.Play } && !LineShowing) ShowCard();
         else return;
         _ended = true;
     }
+
+    // The last step's line fades out over the card's place: the card comes once it is gone.
+    private bool LineShowing => SingleInstance.IsRegistered(UIManager.instance, this)
+        && UIManager.instance!.tutorialPanel?.shownBy is { } hint && IsAlive(hint);
 
     private int Filled()
     {

@@ -59,4 +59,12 @@ public sealed class EngineTime
 
     internal double FixedClock => _fixedTime;
     internal double FrameClock => _time;
+
+    // Frame times come in as floats: fifty frames of 0.02 s add up to a hair under a second. A moment counts
+    // as reached within a tenth of a millisecond of it, far less than any frame.
+    private const double ReachSlack = 1e-4;
+
+    /// <summary>Whether the clock reading <paramref name="now"/> has reached <paramref name="moment"/>: what a
+    /// wait, a delayed call or a timed removal asks each frame.</summary>
+    internal static bool Reached(double now, double moment) => now >= moment - ReachSlack;
 }

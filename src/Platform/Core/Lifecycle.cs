@@ -206,7 +206,7 @@ internal sealed class Lifecycle
         var due = new List<EngineObject>();
         _timedDestroys.RemoveAll(t =>
         {
-            if (now < t.due - 1e-9) return false;
+            if (!EngineTime.Reached(now, t.due)) return false;
             due.Add(t.target);
             return true;
         });

@@ -35,7 +35,7 @@ public sealed class AsyncWaits
         var due = new List<TaskCompletionSource>();
         _waits.RemoveAll(w =>
         {
-            if (now < w.due - 1e-9) return false;
+            if (!EngineTime.Reached(now, w.due)) return false;
             due.Add(w.tcs);
             return true;
         });

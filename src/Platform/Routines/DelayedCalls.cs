@@ -78,7 +78,7 @@ public sealed class DelayedCalls
             var p = _pending[i];
             if (p.Cancelled) continue;
             if (!EngineObject.IsAlive(p.Owner)) { p.Cancelled = true; continue; }
-            if (now < p.DueAt - 1e-9) continue;
+            if (!EngineTime.Reached(now, p.DueAt)) continue;
             if (p.Repeat > 0f) p.DueAt += p.Repeat; else p.Cancelled = true;
             try { p.Call(); }
             catch (Exception e)

@@ -59,7 +59,7 @@ public sealed class RoutineScheduler
             bool due = r.Kind switch
             {
                 RoutineState.WaitKind.Frame => frame > r.ResumeFrame,
-                RoutineState.WaitKind.Seconds => frame > r.ResumeFrame && now >= r.ResumeAt - 1e-9,
+                RoutineState.WaitKind.Seconds => frame > r.ResumeFrame && EngineTime.Reached(now, r.ResumeAt),
                 RoutineState.WaitKind.Until => frame > r.ResumeFrame && SafeCondition(r),
                 RoutineState.WaitKind.Routine => !r.Awaited.IsRunning,
                 _ => false,

@@ -32,8 +32,9 @@ public sealed class SunShadows : IDisposable
     private readonly bool _caching;
     private readonly bool _fresh;
 
-    /// <param name="freshEveryFrame">Fit the box and draw the cached map again every frame, as if nothing
-    /// were cached (to compare with the cached shadows).</param>
+    /// <param name="freshEveryFrame">Draw every caster straight into the frame's map every frame, keeping nothing
+    /// (to compare with the cached shadows). The box is fitted and the casters sorted as for the cached map, so
+    /// that the two pictures differ only where the cached map is wrong.</param>
     public SunShadows(int size, bool freshEveryFrame = false)
     {
         _fresh = freshEveryFrame;
@@ -63,9 +64,9 @@ public sealed class SunShadows : IDisposable
     public void Fit(Vector3 sunDirection, in CameraMatrices camera)
     {
         var wanted = ShadowFit.Compute(sunDirection, camera, Size);
-        bool moved = _fresh || !Box.Serves(wanted);
+        bool moved = !Box.Serves(wanted);
         if (moved) Box = wanted;
-        _set.BeginFrame(moved);
+        _set.BeginFrame(moved || _fresh);
     }
 
     /// <summary>What a caster in the box is this frame (call once for each, after <see cref="Fit"/>).</summary>
@@ -88,7 +89,7 @@ public sealed class SunShadows : IDisposable
         int drawn = 0;
         int stamp = 0;
         Redrew = _caching && _set.NeedsRedraw;
-        if (_caching)
+        if (_caching && !_fresh)
         {
             if (_set.NeedsRedraw) _still.Begin();
             else if (still.Length > 0) _still.Continue();
@@ -96,7 +97,13 @@ public sealed class SunShadows : IDisposable
             stamp = _set.Commit();
             _frame.BeginCopyOf(_still);
         }
-        else _frame.Begin();
+        else
+        {
+            // Fresh: what stands still goes straight into the frame's map with what moves.
+            _frame.Begin();
+            drawn += DrawRuns(instances, still);
+            if (_caching) stamp = _set.Commit();
+        }
         drawn += DrawRuns(instances, moving);
         if (more is not null) drawn += more.DrawShadows(Box.LightViewProjection);
         _frame.End(framebuffer, width, height);

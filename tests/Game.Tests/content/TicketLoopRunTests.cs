@@ -58,14 +58,15 @@ public class TicketLoopRunTests
 public static class LoopInvariants
 {
     /// <summary>The desk's piles stand for the counters: a bill for each whole 5 (up to the drawn bound),
-    /// a ticket for each ticket counted (those past the bound waiting their turn).</summary>
+    /// a ticket drawn for each ticket counted up to the drawn bound, and only those past it waiting their turn.</summary>
     public static void AssertPilesBackTheCounters(MuseumPlayer p)
     {
         var c = p.Controller;
         var desk = c.ticketAreaPlayer!;
         Assert.True(desk.MoneyStacked.Count == TicketAreaPlayer.BillsFor(c.MoneyCount),
             $"{desk.MoneyStacked.Count} bills on the desk for {c.MoneyCount} money");
-        Assert.True(desk.TicketStacked.Count + desk.TicketsNotDrawn == c.TicketCount,
-            $"{desk.TicketStacked.Count} + {desk.TicketsNotDrawn} tickets on the desk for a count of {c.TicketCount}");
+        string tickets = $"{desk.TicketStacked.Count} drawn + {desk.TicketsNotDrawn} waiting for a count of {c.TicketCount}";
+        Assert.True(desk.TicketStacked.Count == Math.Min(c.TicketCount, TicketAreaPlayer.MaxTicketsDrawn), tickets);
+        Assert.True(desk.TicketsNotDrawn == c.TicketCount - desk.TicketStacked.Count, tickets);
     }
 }

@@ -63,6 +63,51 @@ public class WorldSightTests
         Assert.Empty(w.Engine.FindObjectsOfType<MeshRenderer>().Where(r => r.Opacity < 1f).Select(r => Path(r.Transform)));
     }
 
+    /// <summary>The guide arrow's head, in its picture's axes: the tip and the two barbs.</summary>
+    private static readonly Vector3[] ArrowHead = [new(0f, 0f, 0.6f), new(-0.4f, 0f, 0.06f), new(0.4f, 0f, 0.06f)];
+
+    [Theory]
+    [InlineData(0f)]   // away from the camera, over the keeper's hat
+    [InlineData(45f)]
+    [InlineData(90f)]
+    [InlineData(135f)]
+    [InlineData(180f)] // towards the camera
+    [InlineData(225f)]
+    [InlineData(270f)]
+    [InlineData(315f)]
+    public void The_guide_arrows_head_is_never_hidden_by_the_keeper_whichever_way_it_points(float degrees)
+    {
+        var w = new WorldFixture();
+        // Open yard between the rows of sites, clear of the walkway's lamps.
+        var at = new Vector3(AxisX - 13.5f, 0f, 28.5f);
+        MuseumScene.PlacePlayerAndPlay(w.Engine, at.X, at.Z);
+        w.Run(0.5f);
+        var arrow = w.Engine.FindObjectOfType<ArrowController>()!;
+        float rad = degrees * MathF.PI / 180f;
+        var goal = w.Engine.CreateObject("Goal");
+        goal.Transform.Position = at + new Vector3(MathF.Sin(rad), 0f, MathF.Cos(rad)) * 12f;
+        arrow.Targets.Clear();
+        arrow.Targets.Add(goal);
+        w.Run(1.5f);
+
+        var picture = arrow.Transform.GetChild(0);
+        Assert.True(picture.GameObject.ActiveInHierarchy, "the arrow shows");
+        var keeper = w.Player.Transform;
+        var eye = w.Engine.MainCamera!.Transform.Position;
+        var hiding = new List<string>();
+        foreach (var r in w.Engine.FindObjectsOfType<MeshRenderer>())
+        {
+            if (!r.Enabled || !r.Transform.IsChildOf(keeper)) continue;
+            foreach (var point in ArrowHead)
+                if (Crosses(r, eye, Vector3.Transform(point, picture.LocalToWorld)))
+                {
+                    hiding.Add($"{Path(r.Transform)} over {point}");
+                    break;
+                }
+        }
+        Assert.True(hiding.Count == 0, $"pointing {degrees}°: the arrow's head is hidden by {string.Join(", ", hiding)}");
+    }
+
     // Whether the line from the eye to a point passes through the renderer's shape box, in its own axes.
     private static bool Crosses(MeshRenderer r, Vector3 eye, Vector3 point)
     {

@@ -93,12 +93,16 @@ public class ExhibitDisplayTests
         p.Step(2);
         p.Teleport(Stands[0] + new Vector3(0f, 0f, 8f));
 
-        var elsewhere = p.Stand(1).ItemShow!.Transform;
+        // The passer-by comes to this find later on its tour, after a stand far along the hall.
+        var elsewhere = p.Stand(4).ItemShow!.Transform;
         var first = p.Visitor(Stands[0] + new Vector3(-4f, 0f, 5f), show.Transform);
         var second = p.Visitor(Stands[0] + new Vector3(4f, 0f, 5f), show.Transform);
-        var passer = p.Visitor(Stands[0] + new Vector3(0f, 0f, 5.5f), elsewhere);
+        var passer = p.Visitor(Stands[0] + new Vector3(0f, 0f, 5.5f), elsewhere, show.Transform);
         // The passer-by is sent through this stand's volume on its way.
         passer.Agent!.Warp(Stands[0] + new Vector3(2.2f, 0f, 0.5f));
+        p.Step(3);
+        Assert.Empty(passer.VisitedTargets);
+        Assert.Same(elsewhere, passer.CurrentTarget);
         p.RunUntil(() => first.VisitedTargets.Count == 1 && second.VisitedTargets.Count == 1, 20f, "visitors reaching the find");
         Assert.False(first.Agent!.HasPath && first.Agent.RemainingDistance > 0.5f, "a visitor stops to look");
         p.Run(ItemShow.BillGapSeconds + stand._time + 0.1f);

@@ -67,4 +67,30 @@ public class TourEndTests
         Assert.Equal(Vector3.One, end.Counter.Transform.LocalScale);
         Assert.Contains("2 / 10", Drawn(p));
     }
+
+    [Fact]
+    public void The_card_comes_up_once_the_last_steps_line_has_faded_and_never_over_it()
+    {
+        var p = new StoredMuseum().Tour(8).OnShow(0).Play();
+        var end = End(p);
+        var tour = p.Engine.FindObjectOfType<TutorialController>()!;
+        p.GiveBill();
+        var last = p.Engine.FindObjectsOfType<TourHint>().Single(h => h.Step == 9);
+        p.RunUntil(() => last.IsShowing, 3f, "the last step's line");
+        p.Run(TutorialBase.FadeDuration);
+        Assert.Contains(TourInstructions.For(TourErrand.MoneyToDesk), Drawn(p).Select(t => t.Replace('\n', ' ')));
+
+        p.Teleport(SquareWalks.DeskBack);
+        p.RunUntil(() => tour.IsDone, 3f, "the money handed in");
+        var over = new List<int>();
+        int frames = HeadlessRunner.FramesFor(TutorialBase.FadeDuration + TourEndCard.PopSeconds + 0.5f, MuseumPlayer.Frame);
+        for (int frame = 0; frame < frames; frame++)
+        {
+            p.Step();
+            if (end.CardShows && Drawn(p).Any(t => t.Replace('\n', ' ') == TourInstructions.For(TourErrand.MoneyToDesk))) over.Add(frame);
+        }
+        Assert.True(over.Count == 0, $"the card over the fading line on {over.Count} frames");
+        Assert.True(end.CardShows);
+        Assert.Contains("TOUR COMPLETE!", Drawn(p));
+    }
 }

@@ -88,6 +88,38 @@ public class CrossingTests
         Assert.True(crossing.Transform.Position.Z < RoadNearEdge, "it finished crossing");
     }
 
+    [Fact]
+    public void With_the_keeper_off_the_square_and_a_visitor_still_on_the_stripes_every_car_stops_at_its_line()
+    {
+        var (p, square, light) = Street();
+        var cars = p.Engine.FindObjectOfType<CarSpawner>()!;
+        p.Teleport(Square);
+        Steps(p, 1 + 150);
+        var standing = p.Engine.CreateObject("OnTheStripes").Transform;
+        standing.Position = At(0f, StreetZ);
+        p.Visitor(At(0f, StreetZ), standing);
+        Steps(p, 2);
+        p.Teleport(Off);
+        Steps(p, 1);
+        Assert.False(light.PlayerHere);
+
+        // Until a car waits at the line in each lane, no car that was short of its line gets past it.
+        var shortOfLine = new HashSet<Car>();
+        bool BothLanesWait()
+        {
+            foreach (var car in cars.Live)
+            {
+                bool before = CrossingTraffic.BeforeStopLine(car.Transform.Position.X, car.StartFromRight);
+                Assert.True(before || !shortOfLine.Contains(car), "a car drove over the crossing with a visitor on it");
+                if (before) shortOfLine.Add(car);
+            }
+            return cars.Live.Where(c => c.Body!.Velocity.Length() < 0.01f
+                    && CrossingTraffic.ToStopLine(c.Transform.Position.X, c.StartFromRight) is >= 0f and <= 0.3f)
+                .Select(c => c.StartFromRight).Distinct().Count() == 2;
+        }
+        p.RunUntil(BothLanesWait, 90f, "a car waiting at the line in each lane");
+    }
+
     // velocity, cruise, open, x, from the right, what the crossing makes of it
     public static TheoryData<float, float, bool, float, bool, float?, bool?> Cars => new()
     {

@@ -99,6 +99,22 @@ public class TrafficTests
     }
 
     [Fact]
+    public void However_many_cars_are_on_their_way_no_more_than_the_cap_drive_at_once()
+    {
+        var (p, spawner) = Street();
+        // A street so long that no car reaches its end or a queue reaches back to where cars come in.
+        spawner.LeftSpawnPos!.Position -= new Vector3(4000f, 0f, 0f);
+        spawner.RightSpawnPos!.Position += new Vector3(4000f, 0f, 0f);
+        int most = 0;
+        for (int frame = 0; frame < 60 * 240; frame++)
+        {
+            p.Step();
+            most = Math.Max(most, spawner.Live.Count);
+        }
+        Assert.Equal(CarSpawner.MaxCars, most);
+    }
+
+    [Fact]
     public void A_car_hitting_the_player_knocks_it_aside_in_two_hops_and_steering_comes_back()
     {
         var (p, spawner) = Street();

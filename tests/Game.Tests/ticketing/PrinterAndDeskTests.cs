@@ -52,6 +52,33 @@ public class PrinterAndDeskTests
         Assert.Equal(100f, p.Player.Animator!.GetLayerWeight(AnimatorParams.CarryLayer));
     }
 
+    [Fact]
+    public void The_printer_stops_when_the_keeper_walks_off_starts_no_second_chain_on_the_way_back_and_stops_at_the_cap()
+    {
+        var p = OneOnShow(100);
+        p.Controller.MaxTicketCount = 3;
+        // Three frames hold two physics steps: one to enter, one to stay or to leave.
+        p.Teleport(AtPrinter);
+        p.Step(3);
+        Assert.Single(p.Player.TicketStacked);
+        p.Teleport(Away);
+        p.Run(1f);
+        Assert.Single(p.Player.TicketStacked);
+
+        p.Teleport(AtPrinter);
+        p.Step(3);
+        Assert.Equal(2, p.Player.TicketStacked.Count);
+        // Off and back on while the chain waits for its next print: it goes on, and no second one starts.
+        p.Teleport(Away);
+        p.Step(3);
+        p.Teleport(AtPrinter);
+        p.Step(3);
+        Assert.Equal(2, p.Player.TicketStacked.Count);
+        p.Run(2f);
+        Assert.Equal(3, p.Player.TicketStacked.Count);
+        Assert.Equal(85, p.Controller.MoneyCount);
+    }
+
     [Theory]
     [InlineData(0, 0, 1)] // completely broke: one free ticket a visit
     [InlineData(0, 1, 0)] // a ticket on the desk: none
@@ -136,6 +163,24 @@ public class PrinterAndDeskTests
         }
     }
 
+    [Theory]
+    [InlineData(5, 1)]
+    [InlineData(9, 1)]
+    [InlineData(65, 13)] // three layers
+    public void Stored_money_shows_a_bill_for_each_whole_five_each_in_a_slot_of_its_own_also_after_a_restart(int money, int bills)
+    {
+        var p = OneOnShow(money);
+        for (int start = 0; start < 2; start++)
+        {
+            var desk = p.Controller.ticketAreaPlayer!;
+            Assert.Equal(bills, desk.MoneyStacked.Count);
+            Assert.Equal(bills, desk.MoneyStacked.Select(b => b.Transform.LocalPosition).Distinct().Count());
+            Assert.Equal(money, p.Controller.MoneyCount);
+            using (p.Engine.Enter()) GameManager.instance!.RestartScene();
+            p.Step(2);
+        }
+    }
+
     [Fact]
     public void Stored_money_and_tickets_are_laid_on_the_desk_and_each_ticket_brings_its_visitor()
     {
@@ -156,5 +201,23 @@ public class PrinterAndDeskTests
         Assert.Equal(TicketAreaPlayer.MaxTicketsDrawn, desk.TicketStacked.Count);
         Assert.Equal(TicketAreaPlayer.MaxTicketsDrawn, p.Engine.FindObjectsOfType<Customer>().Count);
         LoopInvariants.AssertPilesBackTheCounters(p);
+    }
+
+    [Fact]
+    public void Across_the_drawn_bound_the_desk_shows_every_ticket_it_has_and_never_one_it_has_not()
+    {
+        var p = OneOnShow(0, TicketAreaPlayer.MaxTicketsDrawn + 1);
+        var desk = p.Controller.ticketAreaPlayer!;
+        var counter = p.Engine.FindObjectOfType<TicketAreaCustomer>()!;
+        using (p.Engine.Enter()) desk.StackTicket(p.Engine.Instantiate(p.Controller.TicketTemplate!, Away, Quaternion.Identity));
+        LoopInvariants.AssertPilesBackTheCounters(p);
+        // Served one by one down through the bound: 102, 101, 100, 99 counted.
+        for (int served = 0; served < 3; served++)
+        {
+            var visitor = p.Engine.FindObjectsOfType<Customer>().First(v => !v.VisitedTargets.Contains(counter.Transform));
+            using (p.Engine.Enter()) counter.SetTargetOfCustomer(visitor);
+            LoopInvariants.AssertPilesBackTheCounters(p);
+        }
+        Assert.Equal(TicketAreaPlayer.MaxTicketsDrawn - 1, desk.TicketStacked.Count);
     }
 }

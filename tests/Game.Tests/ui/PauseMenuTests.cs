@@ -95,7 +95,8 @@ public class PauseMenuTests
     [Fact]
     public void The_volume_rows_step_round_by_press_and_by_arrow_and_keep_what_they_set()
     {
-        var f = InPlay();
+        var store = new MemoryKeyValueStore();
+        var f = InPlay(store);
         var menu = Menu(f);
         Key(f, Platform.Key.Escape);
         f.Tap("PauseSettingsButton");
@@ -104,11 +105,11 @@ public class PauseMenuTests
         f.Tap("MusicVolume"); // full goes round to silent
         f.Tap("MusicVolume");
         Assert.Equal("MUSIC: 25%", menu.musicText.Text);
-        Assert.Equal(25, f.Store.GetInt("musicvolume", -1));
+        Assert.Equal(25, store.Committed["musicvolume"]); // saved at once, as the switches are
         Key(f, Platform.Key.Down);  // the ring followed the tap; down is the effects row
         Key(f, Platform.Key.Left);
         Key(f, Platform.Key.Left);
-        Assert.Equal(("EFFECTS: 50%", 50), (menu.effectsText.Text, f.Store.GetInt("effectsvolume", -1)));
+        Assert.Equal(("EFFECTS: 50%", 50), (menu.effectsText.Text, store.Committed["effectsvolume"]));
         for (int i = 0; i < 4; i++) Key(f, Platform.Key.Right); // held at full
         Assert.Equal("EFFECTS: 100%", menu.effectsText.Text);
         Key(f, Platform.Key.Down);

@@ -27,6 +27,7 @@ public class RoutingTests
         var p = OnShow(2);
         var routes = p.Controller.TargetController!;
         var exhibit = p.Stand(2).ItemShow!.Transform;
+        var exits = new HashSet<Transform>();
         for (int i = 0; i < 20; i++)
         {
             var visitor = p.Visitor(At(0f, 8f));
@@ -35,8 +36,48 @@ public class RoutingTests
             Assert.Equal(2, visitor.Targets.Count);
             Assert.Same(exhibit, visitor.Targets[0]);
             Assert.Contains(visitor.Targets[1], new[] { routes.ExitScene1, routes.ExitScene2 });
+            exits.Add(visitor.Targets[1]);
             Component.Destroy(visitor.GameObject);
         }
+        Assert.Equal(2, exits.Count); // both exits are used
+    }
+
+    [Fact]
+    public void A_visitor_parked_at_its_exit_comes_back_with_a_fresh_route_and_is_served_at_the_desk_like_a_new_one()
+    {
+        var p = OnShow(2);
+        var spawner = p.Engine.FindObjectOfType<CustomerController>()!;
+        spawner.Customers.RemoveRange(1, spawner.Customers.Count - 1); // one look: the next visitor is the parked one
+        var desk = p.Engine.FindObjectOfType<TicketAreaCustomer>()!;
+        p.Teleport(CrossingSquare);
+        p.Run(4f); // the crossing held open
+
+        var visitor = LayTicket(p);
+        var route = visitor.Targets.ToList();
+        // Sent along its route point by point, each point serving it as it comes, until its exit parks it.
+        p.RunUntil(() =>
+        {
+            if (p.Engine.Copies.IsParked(visitor.GameObject)) return true;
+            visitor.Agent!.Warp(visitor.CurrentTarget!.Position);
+            return false;
+        }, 30f, "the visitor through its tour and out");
+        Assert.Contains(desk.Transform, visitor.VisitedTargets);
+
+        var again = LayTicket(p);
+        Assert.Same(visitor, again);
+        Assert.Equal(route, again.Targets);
+        Assert.Empty(again.VisitedTargets);
+        p.RunUntil(() => again.VisitedTargets.Contains(desk.Transform), 60f, "the visitor back, walking to the desk and served");
+        Assert.Equal(0, p.Controller.TicketCount);
+        Assert.Equal(route.Count + 2, again.Targets.Count); // the one exhibit and an exit, given anew
+    }
+
+    // A ticket laid on the desk brings its visitor; that visitor, the only one about.
+    private static Customer LayTicket(MuseumPlayer p)
+    {
+        var controller = p.Controller;
+        using (p.Engine.Enter()) controller.ticketAreaPlayer!.StackTicket(p.Engine.Instantiate(controller.TicketTemplate!));
+        return p.Engine.FindObjectsOfType<Customer>().Single();
     }
 
     [Fact]

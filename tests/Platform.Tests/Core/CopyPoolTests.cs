@@ -59,6 +59,8 @@ public class CopyPoolTests
         var arm = first.Transform.GetChild(1);
         arm.DOLocalMove(new Vector3(9f, 9f, 9f), 10f);
         first.Transform.GetChild(0).GameObject.SetActive(true);
+        // The first child too: every node of the copy is quieted.
+        first.Transform.GetChild(0).DOLocalMove(new Vector3(0f, 9f, 0f), 10f);
         first.Transform.LocalScale = Vector3.One;
         HeadlessRunner.RunFor(engine, 1f);
         int steps = walker.Steps, calls = walker.Calls;

@@ -125,6 +125,17 @@ public class RoutineTests
         Assert.False(host.IsInvoking(nameof(Host.Ping)));
     }
 
+    [Theory]
+    [InlineData(60)]
+    [InlineData(50)] // frames as long as a physics step
+    public void A_delayed_call_of_one_second_fires_on_the_frame_that_reaches_it(int framesPerSecond)
+    {
+        var (engine, host) = Make();
+        host.Invoke(nameof(Host.Ping), 1f);
+        for (int i = 0; i < framesPerSecond + 2; i++) engine.Step(1f / framesPerSecond);
+        Assert.Equal(new[] { $"ping@{framesPerSecond}" }, host.Log);
+    }
+
     [Fact]
     public void Delayed_calls_report_unknown_or_throwing_methods_and_end_with_the_owner()
     {

@@ -33,6 +33,23 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void An_agent_with_braking_off_halts_at_the_end_of_its_path_never_past_it()
+    {
+        var engine = new Engine();
+        Area(engine, Vector3.Zero, 30f, 30f);
+        var agent = Agent(engine, Vector3.Zero, speed: 6f);
+        agent.AutoBraking = false;
+        agent.Acceleration = 8f;
+        var destination = new Vector3(10f, 0f, 0f);
+        Assert.True(agent.SetDestination(destination));
+
+        float furthest = 0f;
+        Run(engine, 4f, () => furthest = MathF.Max(furthest, agent.Transform.Position.X));
+        Assert.InRange(furthest, destination.X - 0.01f, destination.X + 1e-4f);
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+    }
+
+    [Fact]
     public void An_agent_turns_toward_where_it_goes_at_its_angular_speed()
     {
         var engine = new Engine();

@@ -136,6 +136,21 @@ public sealed class SqliteKeyValueStoreTests : IDisposable
         Assert.Single(ErrorLines);
     }
 
+    [Fact]
+    public void A_value_changed_since_the_file_vanished_is_not_written_over_by_the_one_saved_before()
+    {
+        using var store = Open();
+        store.SetInt("money", 100);
+        store.SetInt("level", 2);
+        store.Flush();
+        File.Delete(SavePath);
+
+        store.SetInt("money", 40);
+        store.Flush();
+        Assert.Equal((40, 2), (ReadFresh("money"), ReadFresh("level")));
+        Assert.Equal(40, store.GetInt("money"));
+    }
+
     [Theory]
     [InlineData("it's")]
     [InlineData("say \"hi\"")]
