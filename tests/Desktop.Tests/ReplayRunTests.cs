@@ -45,13 +45,13 @@ public class ReplayRunTests
         {
             var (exit, output) = run.RunInDisplay(["--record", Path.Combine(run.Folder, name), "--frames", "45", "--fixed-step", "--full-museum", "--player-at", "2,27"]);
             Assert.True(exit == 0, $"The program ended with {exit}:\n{output}");
-            digests.Add(DigestOf(output));
+            digests.Add(GameRun.DigestOf(output));
         }
         Assert.Equal(digests[0], digests[1]);
 
         var (replayExit, replayOutput) = run.RunInDisplay(["--replay", Path.Combine(run.Folder, "a.rec"), "--frame-stats", "--no-3d"]);
         Assert.True(replayExit == 0, $"The replay ended with {replayExit}:\n{replayOutput}");
-        Assert.Equal(digests[0], DigestOf(replayOutput));
+        Assert.Equal(digests[0], GameRun.DigestOf(replayOutput));
         Assert.Matches(@"frame-stats: main thread's processor time a frame: median \d+\.\d\d ms, 95th percentile \d+\.\d\d ms", replayOutput);
         // Nothing of the scene was drawn.
         Assert.Contains("a frame draws (median, most) 0, 0 calls", replayOutput);
