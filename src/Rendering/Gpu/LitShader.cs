@@ -12,8 +12,12 @@ public sealed class LitShader : IDisposable
 {
     public const int MainTextureSlot = 0;
     public const int PaintTextureSlot = 1;
-    public const int ShadowMapSlot = 2;
+    public const int StillShadowsSlot = 2;
     public const int PartPosesSlot = 3;
+    public const int MovingShadowsSlot = 4;
+
+    /// <summary>The highest texture slot the programs read.</summary>
+    public const int LastSlot = MovingShadowsSlot;
 
     private readonly Variant _plain;
     private readonly Variant _textured;
@@ -55,7 +59,8 @@ public sealed class LitShader : IDisposable
             p.Use();
             ShaderProgram.Set(p.Location("uMainTex"), MainTextureSlot);
             ShaderProgram.Set(p.Location("uPaintTex"), PaintTextureSlot);
-            ShaderProgram.Set(p.Location("uShadowMap"), ShadowMapSlot);
+            ShaderProgram.Set(p.Location("uStillShadows"), StillShadowsSlot);
+            ShaderProgram.Set(p.Location("uMovingShadows"), MovingShadowsSlot);
             ShaderProgram.Set(p.Location("uParts"), PartPosesSlot);
             Rlgl.DisableShader();
         }

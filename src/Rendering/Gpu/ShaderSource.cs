@@ -155,12 +155,15 @@ public static class ShaderSource
         uniform vec3 uFogColor;
         uniform float uShadowStrength;
         uniform float uShadowTexel;
+        // Lit where neither the kept map of what stands still nor the map of what moves holds something nearer.
         #ifdef HARDWARE_PCF
-        uniform sampler2DShadow uShadowMap;
-        float tap(vec2 p, float z) { return texture(uShadowMap, vec3(p, z)); }
+        uniform sampler2DShadow uStillShadows;
+        uniform sampler2DShadow uMovingShadows;
+        float tap(vec2 p, float z) { return texture(uStillShadows, vec3(p, z)) * texture(uMovingShadows, vec3(p, z)); }
         #else
-        uniform sampler2D uShadowMap;
-        float tap(vec2 p, float z) { return step(z, texture(uShadowMap, p).r); }
+        uniform sampler2D uStillShadows;
+        uniform sampler2D uMovingShadows;
+        float tap(vec2 p, float z) { return step(z, texture(uStillShadows, p).r) * step(z, texture(uMovingShadows, p).r); }
         #endif
 
         out vec4 finalColor;

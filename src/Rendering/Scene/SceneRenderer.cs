@@ -44,6 +44,11 @@ public sealed class SceneRenderer : IDisposable
     /// a forearm would leave a streak a few texels wide, mostly inside the body's shadow and softened, at the
     /// cost of a draw every frame.</summary>
     private const float MinMovingCasterTexels = 3f;
+    /// <summary>The kept map's texels a side and the moving map's (see <see cref="SunShadows"/>). The kept map is
+    /// drawn only when the sun's box moves, so its size hardly shows in a frame's time; 512 would make every
+    /// still shadow softer. Moving shadows at 512 look as good at the follow camera and cost a quarter of the
+    /// texels a frame.</summary>
+    private const int StillShadowSize = 1024, MovingShadowSize = 512;
     private float _pixelsPerUnit;
     // This frame's view, the sun's box and whether there are shadows, the lowest point of anything seen.
     private Frustum _view, _box;
@@ -66,10 +71,10 @@ public sealed class SceneRenderer : IDisposable
     /// <param name="freshShadows">Draw every shadow every frame (see <see cref="SunShadows"/>).</param>
     public SceneRenderer(MeshCache meshes, TextureCache textures, bool freshShadows = false)
     {
-        _sun = new SunShadows(1024, freshShadows);
+        _sun = new SunShadows(StillShadowSize, MovingShadowSize, freshShadows);
         _meshes = meshes;
         _textures = textures;
-        _lit = new LitShader(_sun.IsReady && GlShadowCompare.TryEnable(_sun.DepthTexture));
+        _lit = new LitShader(_sun.IsReady && GlShadowCompare.TryEnable(_sun.StillTexture) && GlShadowCompare.TryEnable(_sun.MovingTexture));
     }
 
     /// <summary>The camera of the last frame drawn and its view (nudge included), for what is drawn over the
@@ -124,8 +129,10 @@ public sealed class SceneRenderer : IDisposable
         var box = _sun.Box;
         _lit.SetFrame(matrices, sunDirection, sunColor, ambient, camera.BackgroundColor, camera.FarClip * 0.35f, camera.FarClip * 0.95f,
             box.LightViewProjection, shadows ? 0.85f : 0f, 1f / _sun.Size, box.TexelWorldSize * 1.5f);
-        Rlgl.ActiveTextureSlot(LitShader.ShadowMapSlot);
-        Rlgl.EnableTexture(_sun.DepthTexture);
+        Rlgl.ActiveTextureSlot(LitShader.StillShadowsSlot);
+        Rlgl.EnableTexture(_sun.StillTexture);
+        Rlgl.ActiveTextureSlot(LitShader.MovingShadowsSlot);
+        Rlgl.EnableTexture(_sun.MovingTexture);
 
         DrawRuns(_opaque, _seen, reorder: true);
         _figures.DrawSeen(_lit);
@@ -141,7 +148,7 @@ public sealed class SceneRenderer : IDisposable
 
         // Hand the state back the way the 2D drawing expects it.
         Rlgl.DisableShader();
-        for (int slot = LitShader.PartPosesSlot; slot >= 0; slot--)
+        for (int slot = LitShader.LastSlot; slot >= 0; slot--)
         {
             Rlgl.ActiveTextureSlot(slot);
             Rlgl.DisableTexture();
@@ -312,6 +319,7 @@ public sealed class SceneRenderer : IDisposable
         // A seen surface reads the map a few texels around its point (the offset along its normal and the
         // soft edge), so casters count that much larger.
         float margin = texel * ShadowReadTexels;
+        float movingTexel = texel * _sun.Size / _sun.MovingSize;
         int frame = _placements.Frame;
         for (int i = 0; i < _opaque.Count; i++)
         {
@@ -327,9 +335,9 @@ public sealed class SceneRenderer : IDisposable
                     _still.Add(i, ShadowMeshOf(ref item, texel));
                     break;
                 case CasterRole.Moving:
-                    if (place.Width < MinMovingCasterTexels * texel) continue;
+                    if (place.Width < MinMovingCasterTexels * movingTexel) continue;
                     if (!view.Overlaps(place.Bounds.Grown(margin), ShadowFit.Reach(place.Bounds, sunDirection, lowestSeen - margin))) continue;
-                    _moving.Add(i, ShadowMeshOf(ref item, texel));
+                    _moving.Add(i, ShadowMeshOf(ref item, movingTexel));
                     break;
             }
         }

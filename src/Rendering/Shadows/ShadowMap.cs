@@ -3,12 +3,8 @@ using Raylib_cs;
 namespace Rendering;
 
 /// <summary>A square depth texture to draw the sun's view into.</summary>
-public sealed unsafe class ShadowMap : IDisposable
+public sealed class ShadowMap : IDisposable
 {
-    private const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
-    private const int DepthBufferBit = 0x100, Nearest = 0x2600;
-    private static delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> _blit;
-
     private readonly uint _framebuffer;
 
     public ShadowMap(int size)
@@ -27,16 +23,6 @@ public sealed unsafe class ShadowMap : IDisposable
     public uint DepthTexture { get; }
     public bool IsReady { get; }
 
-    /// <summary>Whether <see cref="BeginCopyOf"/> can work here (OpenGL 3.0 has it; a driver may not say so).</summary>
-    public static bool CanCopy
-    {
-        get
-        {
-            if (_blit is null) _blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)GlFunctions.Find("glBlitFramebuffer");
-            return _blit is not null;
-        }
-    }
-
     /// <summary>Starts drawing depth into the map, cleared.</summary>
     public void Begin()
     {
@@ -49,16 +35,6 @@ public sealed unsafe class ShadowMap : IDisposable
     {
         Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.Viewport(0, 0, Size, Size);
-    }
-
-    /// <summary>Starts drawing depth into the map over a copy of <paramref name="other"/>'s (of the same size).</summary>
-    public void BeginCopyOf(ShadowMap other)
-    {
-        if (!CanCopy) throw new InvalidOperationException("This driver cannot copy framebuffers.");
-        Rlgl.BindFramebuffer(ReadFramebuffer, other._framebuffer);
-        Rlgl.BindFramebuffer(DrawFramebuffer, _framebuffer);
-        _blit(0, 0, other.Size, other.Size, 0, 0, Size, Size, DepthBufferBit, Nearest);
-        Continue();
     }
 
     /// <summary>Goes back to drawing into <paramref name="framebuffer"/> (0: the window) of the given size.</summary>

@@ -6,7 +6,7 @@ namespace Rendering;
 /// <summary>A run of shadow casters that share a mesh, laid out one after another in the frame's instances.</summary>
 public readonly record struct CasterRun(GpuMesh Mesh, int First, int Count);
 
-/// <summary>Moving casters drawn their own way (baked figures), over the frame's map after the others.</summary>
+/// <summary>Moving casters drawn their own way (baked figures), into the moving map after the others.</summary>
 public interface IShadowCasters
 {
     /// <summary>Draws their depth with the sun's <paramref name="lightViewProjection"/>; gives how many were drawn.</summary>
@@ -14,41 +14,48 @@ public interface IShadowCasters
 }
 
 /// <summary>
-/// The sun's shadows. What stands still (walls, stands, props, trees) is drawn into a cached map, which is
-/// drawn again only when the sun's box has to move or something in it moved or went; casters that come to
-/// stand still are added to it as it is. Each frame the cached map is copied into the frame's map and what
-/// moves (the keeper, visitors, cars, flying bills) is drawn over it. Without a way to copy maps, every
-/// caster is drawn every frame.
+/// The sun's shadows, in two maps over one box that the scene reads both of. What stands still (walls, stands,
+/// props, trees) is drawn into the kept map, which is drawn again only when the sun's box has to move or
+/// something in it moved or went; casters that come to stand still are added to it as it is. What moves (the
+/// keeper, visitors, cars, flying bills) is drawn into the moving map, cleared every frame: copying the kept
+/// map into a frame's map instead held the main thread for 1-1.5 ms a frame on a software renderer.
 /// </summary>
 public sealed class SunShadows : IDisposable
 {
     // Triangles facing the viewer turn clockwise, the way OpenGL calls back faces (see the scene pass).
     private const int CullFront = 0;
     private readonly ShadowMap _still;
-    private readonly ShadowMap _frame;
+    private readonly ShadowMap _moving;
     private readonly ShaderProgram _depth = new(ShaderSource.DepthVertex(figure: false), ShaderSource.DepthFragment);
     private readonly int _depthLightViewProj;
     private readonly StaticShadowSet _set = new();
-    private readonly bool _caching;
     private readonly bool _fresh;
 
-    /// <param name="freshEveryFrame">Draw every caster straight into the frame's map every frame, keeping nothing
-    /// (to compare with the cached shadows). The box is fitted and the casters sorted as for the cached map, so
-    /// that the two pictures differ only where the cached map is wrong.</param>
-    public SunShadows(int size, bool freshEveryFrame = false)
+    /// <param name="stillSize">The kept map's texels a side; the box is fitted to its texels.</param>
+    /// <param name="movingSize">The moving map's texels a side, over the same box.</param>
+    /// <param name="freshEveryFrame">Draw the kept map again every frame with every caster standing still
+    /// (to compare with the kept shadows). The box is fitted and the casters sorted as for the kept map, so
+    /// that the two pictures differ only where the kept map is wrong.</param>
+    public SunShadows(int stillSize, int movingSize, bool freshEveryFrame = false)
     {
         _fresh = freshEveryFrame;
-        _still = new ShadowMap(size);
-        _frame = new ShadowMap(size);
+        _still = new ShadowMap(stillSize);
+        _moving = new ShadowMap(movingSize);
         _depthLightViewProj = _depth.Location("uLightViewProj");
-        _caching = _still.IsReady && ShadowMap.CanCopy;
     }
 
-    public int Size => _frame.Size;
-    public bool IsReady => _frame.IsReady;
+    /// <summary>The kept map's texels a side.</summary>
+    public int Size => _still.Size;
+    /// <summary>The moving map's texels a side.</summary>
+    public int MovingSize => _moving.Size;
 
-    /// <summary>The map the scene reads this frame.</summary>
-    public uint DepthTexture => _frame.DepthTexture;
+    public bool IsReady => _still.IsReady && _moving.IsReady;
+
+    /// <summary>The map of what stands still.</summary>
+    public uint StillTexture => _still.DepthTexture;
+
+    /// <summary>This frame's map of what moves.</summary>
+    public uint MovingTexture => _moving.DepthTexture;
 
     /// <summary>The box of this frame's map.</summary>
     public ShadowBox Box { get; private set; }
@@ -70,16 +77,16 @@ public sealed class SunShadows : IDisposable
     }
 
     /// <summary>What a caster in the box is this frame (call once for each, after <see cref="Fit"/>).</summary>
-    public CasterRole Classify(PlacementCache.Placement place, int frame) =>
-        _caching ? _set.Classify(place.MapStamp, place.Stillness, frame) : CasterRole.Moving;
+    public CasterRole Classify(PlacementCache.Placement place, int frame) => _set.Classify(place.MapStamp, place.Stillness, frame);
 
     /// <summary>After classifying: the cached map is cleared and drawn again with every caster standing still
     /// (else only the joining ones are drawn into it).</summary>
-    public bool RedrawsStill => _caching && _set.NeedsRedraw;
+    public bool RedrawsStill => _set.NeedsRedraw;
 
-    /// <summary>Draws the frame's map: the still runs into the cached map (all of them on a redraw, else the
-    /// joining ones), then the moving runs and <paramref name="more"/> over a copy of it. Gives the stamp the still
-    /// casters drawn now carry. Drawing goes back to <paramref name="framebuffer"/> (0: the window) afterwards.</summary>
+    /// <summary>Draws the maps: the still runs into the kept map (all of them on a redraw, else the joining
+    /// ones), then the moving runs and <paramref name="more"/> into the cleared moving map. Gives the stamp the
+    /// still casters drawn now carry. Drawing goes back to <paramref name="framebuffer"/> (0: the window)
+    /// afterwards.</summary>
     public int Draw(InstanceBuffer instances, ReadOnlySpan<CasterRun> still, ReadOnlySpan<CasterRun> moving, IShadowCasters? more,
         uint framebuffer, int width, int height)
     {
@@ -87,26 +94,15 @@ public sealed class SunShadows : IDisposable
         ShaderProgram.Set(_depthLightViewProj, Box.LightViewProjection);
         Rlgl.DisableBackfaceCulling();
         int drawn = 0;
-        int stamp = 0;
-        Redrew = _caching && _set.NeedsRedraw;
-        if (_caching && !_fresh)
-        {
-            if (_set.NeedsRedraw) _still.Begin();
-            else if (still.Length > 0) _still.Continue();
-            drawn += DrawRuns(instances, still);
-            stamp = _set.Commit();
-            _frame.BeginCopyOf(_still);
-        }
-        else
-        {
-            // Fresh: what stands still goes straight into the frame's map with what moves.
-            _frame.Begin();
-            drawn += DrawRuns(instances, still);
-            if (_caching) stamp = _set.Commit();
-        }
+        Redrew = _set.NeedsRedraw;
+        if (_set.NeedsRedraw) _still.Begin();
+        else if (still.Length > 0) _still.Continue();
+        drawn += DrawRuns(instances, still);
+        int stamp = _set.Commit();
+        _moving.Begin();
         drawn += DrawRuns(instances, moving);
         if (more is not null) drawn += more.DrawShadows(Box.LightViewProjection);
-        _frame.End(framebuffer, width, height);
+        _moving.End(framebuffer, width, height);
         CastersDrawn = drawn;
         return stamp;
     }
@@ -134,6 +130,6 @@ public sealed class SunShadows : IDisposable
     {
         _depth.Dispose();
         _still.Dispose();
-        _frame.Dispose();
+        _moving.Dispose();
     }
 }
