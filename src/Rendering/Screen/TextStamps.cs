@@ -39,12 +39,12 @@ public sealed class TextStamps(TextPainter text) : IDisposable
     /// the line height wide.</summary>
     public void Draw(string s, Vector2 center, float lineHeight, bool bold, Color color, float outlineShare, Color outlineColor)
     {
-        int step = (int)MathF.Ceiling(MathF.Log(lineHeight / SmallestSize) / MathF.Log(SizeStep) - 1e-4f);
+        int step = StepFor(lineHeight);
         var key = new Key(s, bold, step, (int)MathF.Round(outlineShare * 100f));
         if (!_stamps.TryGetValue(key, out var stamp))
         {
             if (_stamps.Count >= MaxStamps) Forget(all: true);
-            stamp = Make(s, bold, SmallestSize * MathF.Pow(SizeStep, step), key.OutlineHundredths / 100f);
+            stamp = Make(s, bold, SizeOf(step), key.OutlineHundredths / 100f);
             _stamps[key] = stamp;
         }
         stamp.LastUsed = _frame;
@@ -54,6 +54,13 @@ public sealed class TextStamps(TextPainter text) : IDisposable
         if (outlineShare > 0f && outlineColor.A > 0) Put(stamp.Outline, dest, outlineColor);
         Put(stamp.Fill, dest, color);
     }
+
+    /// <summary>The size step whose pictures a label <paramref name="lineHeight"/> high is drawn from: the
+    /// smallest at least as large, so that a picture is only ever drawn smaller.</summary>
+    public static int StepFor(float lineHeight) => (int)MathF.Ceiling(MathF.Log(lineHeight / SmallestSize) / MathF.Log(SizeStep) - 1e-4f);
+
+    /// <summary>The line height pictures of a size step are painted at.</summary>
+    public static float SizeOf(int step) => SmallestSize * MathF.Pow(SizeStep, step);
 
     private static void Put(RenderTexture2D picture, Rectangle dest, Color tint) =>
         // A render texture's rows run upwards.
