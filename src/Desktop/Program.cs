@@ -3,6 +3,7 @@ using Desktop;
 using Game.Content;
 using Game.Replay;
 using Platform;
+using Rendering;
 
 var (options, error) = Options.Parse(args);
 if (options is null)
@@ -91,8 +92,8 @@ else
     IInputSource mouseAndKeys = new RaylibInput(input, () => new Vector2(window.Width, window.Height));
     engine = new Engine(new EngineOptions
     {
-        // A fresh seed each run; the recording keeps it.
-        Seed = Random.Shared.Next(),
+        // A fresh seed each run, which the recording keeps; a fixed-step run always plays the same game.
+        Seed = options.FixedStep ? Options.FixedStepSeed : Random.Shared.Next(),
         Input = options.Presses.Count == 0 && options.Keys.Count == 0 && options.PadTaps.Count == 0
             ? mouseAndKeys
             : new ScriptedPresses(mouseAndKeys, options.Presses, options.Keys, options.PadTaps),
@@ -110,7 +111,7 @@ else
 }
 
 var stats = options.FrameStats ? new FrameStats() : null;
-using (var renderer = new FrameRenderer(options.FreshShadows))
+using (var renderer = new FrameRenderer(options.FreshShadows, drawScene: !options.No3D, options.RenderScale))
     new FrameLoop(driver, engine, window, input, renderer, haptics, audio, signals, options, stats).Run();
 // Like a phone's preferences, whatever the game wrote is kept when it closes: the save first, as it matters most.
 // None of these three throws; each tells in one line what it could not write.

@@ -58,7 +58,8 @@ public class KeptShadowsTests
     private static (PngPicture picture, string end) Replay(GameRun run, string file, string name, params string[] more)
     {
         var shot = run.Shot(name);
-        var (exit, output) = run.RunInDisplay(["--replay", file, "--screenshot", shot, .. more]);
+        // At the same scale in both, whatever the machine's speed.
+        var (exit, output) = run.RunInDisplay(["--replay", file, "--screenshot", shot, "--render-scale", "1", .. more]);
         Assert.True(exit == 0, $"The replay ended with {exit}:\n{output}");
         return (PngPicture.Read(shot), GameRun.DigestOf(output));
     }

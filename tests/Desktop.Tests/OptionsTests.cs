@@ -82,6 +82,9 @@ public class OptionsTests
     [InlineData(new[] { "--size", "800x600", "--replay", "a.rec" }, "does not go with --size")]
     [InlineData(new[] { "--replay", "a.rec", "--player-at", "2,27" }, "does not go with --player-at")]
     [InlineData(new[] { "--full-museum", "--replay", "a.rec" }, "does not go with --full-museum")]
+    [InlineData(new[] { "--replay", "a.rec", "--fixed-step" }, "does not go with --fixed-step")]
+    [InlineData(new[] { "--render-scale", "0.6" }, "auto, 1, 0.75 or 0.5, not \"0.6\"")]
+    [InlineData(new[] { "--render-scale" }, "auto, 1, 0.75 or 0.5")]
     [InlineData(new[] { "--replay", "a.rec", "--headless", "--screenshot", "a.png" }, "does not go with --screenshot")]
     public void Bad_options_give_a_message_that_names_the_fault(string[] args, string expected)
     {
@@ -133,5 +136,11 @@ public class OptionsTests
         var (replay, replayError) = Options.Parse(["--replay", "bug.rec", "--headless"]);
         Assert.Null(replayError);
         Assert.Equal(("bug.rec", true), (replay!.ReplayPath, replay.Headless));
+        // A replay in the window is the steadiest way to time a build: the same frames every time.
+        var (timed, timedError) = Options.Parse(["--replay", "run.rec", "--frame-stats", "--no-3d", "--render-scale", "0.75"]);
+        Assert.Null(timedError);
+        Assert.True(timed!.FrameStats && timed.No3D);
+        Assert.Equal(0.75f, timed.RenderScale);
+        Assert.Null(Options.Parse(["--render-scale", "auto"]).options!.RenderScale);
     }
 }

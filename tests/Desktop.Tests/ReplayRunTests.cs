@@ -34,6 +34,29 @@ public class ReplayRunTests
         Assert.Equal(dataBefore, DataFolder(run));
     }
 
+    /// <summary>What timing builds against each other rests on: a fixed-step run of so many frames is the same
+    /// play every time, and its replay in the window tells the frame times, wall and processor.</summary>
+    [Fact]
+    public void Fixed_step_runs_play_the_same_game_and_their_replay_is_timed()
+    {
+        using var run = new GameRun();
+        var digests = new List<string>();
+        foreach (var name in new[] { "a.rec", "b.rec" })
+        {
+            var (exit, output) = run.RunInDisplay(["--record", Path.Combine(run.Folder, name), "--frames", "45", "--fixed-step", "--full-museum", "--player-at", "2,27"]);
+            Assert.True(exit == 0, $"The program ended with {exit}:\n{output}");
+            digests.Add(GameRun.DigestOf(output));
+        }
+        Assert.Equal(digests[0], digests[1]);
+
+        var (replayExit, replayOutput) = run.RunInDisplay(["--replay", Path.Combine(run.Folder, "a.rec"), "--frame-stats", "--no-3d"]);
+        Assert.True(replayExit == 0, $"The replay ended with {replayExit}:\n{replayOutput}");
+        Assert.Equal(digests[0], GameRun.DigestOf(replayOutput));
+        Assert.Matches(@"frame-stats: main thread's processor time a frame: median \d+\.\d\d ms, 95th percentile \d+\.\d\d ms", replayOutput);
+        // Nothing of the scene was drawn.
+        Assert.Contains("a frame draws (median, most) 0, 0 calls", replayOutput);
+    }
+
     [Fact]
     public void A_run_played_with_a_pad_alone_in_the_window_replays_headless_to_the_digest_the_window_printed()
     {

@@ -37,9 +37,10 @@ public class WindowRunTests
     public void Frame_stats_of_the_full_museum_tell_what_a_frame_draws_and_leave_the_save_alone()
     {
         using var run = new GameRun();
-        var (exit, output) = run.RunInDisplay(["--frames", "40", "--frame-stats", "--full-museum", "--player-at", "2.05,6.5", "--size", "1280x800"]);
+        var (exit, output) = run.RunInDisplay(["--frames", "40", "--frame-stats", "--full-museum", "--player-at", "2.05,6.5", "--size", "1280x800", "--render-scale", "0.5"]);
         Assert.True(exit == 0, $"The program ended with {exit}:\n{output}");
         Assert.Matches(@"frame-stats: 40 frames, median \d+\.\d\d ms", output);
+        Assert.Contains("the scene drawn at 1 in 0 frames, 0.75 in 0 frames, 0.5 in 40 frames", output);
         var m = System.Text.RegularExpressions.Regex.Match(output,
             @"frame-stats: a frame draws \(median, most\) (\d+), (\d+) calls; (\d+), (\d+) instances; (\d+), (\d+) triangles; (\d+), (\d+) shadow casters; the kept shadows drawn again in (\d+) frames");
         Assert.True(m.Success, output);

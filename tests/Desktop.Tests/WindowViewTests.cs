@@ -6,7 +6,7 @@ namespace Desktop.Tests;
 
 /// <summary>The follow camera as the window draws it: a wide and an upright window both show the hall from
 /// the cleaning table to the desk, each where the engine's camera puts it, and the keeper shows through the
-/// wall it stands behind.</summary>
+/// wall it stands behind, and its shadow in the sun.</summary>
 public class WindowViewTests
 {
     private const float HallX = 2.05f, HallZ = 6.5f;
@@ -18,7 +18,7 @@ public class WindowViewTests
     {
         using var run = new GameRun();
         var shot = run.Shot("hall");
-        var (exit, output) = run.RunInDisplay(["--frames", "60", "--size", $"{width}x{height}", "--player-at", "2.05,6.5", "--screenshot", shot]);
+        var (exit, output) = run.RunInDisplay(["--frames", "60", "--render-scale", "1", "--size", $"{width}x{height}", "--player-at", "2.05,6.5", "--screenshot", shot]);
         Assert.True(exit == 0, $"The program ended with {exit}:\n{output}");
         var picture = PngPicture.Read(shot);
 
@@ -36,7 +36,7 @@ public class WindowViewTests
         using var run = new GameRun();
         var shot = run.Shot("wall");
         var at = new Vector3(MuseumLayout.AxisX + 12f, 0f, MuseumLayout.MuseumFrontZ + 0.8f);
-        var (exit, output) = run.RunInDisplay(["--frames", "90", "--size", $"{width}x{height}", "--player-at",
+        var (exit, output) = run.RunInDisplay(["--frames", "90", "--fixed-step", "--render-scale", "1", "--size", $"{width}x{height}", "--player-at",
             string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{at.X},{at.Z}"), "--screenshot", shot]);
         Assert.True(exit == 0, $"The program ended with {exit}:\n{output}");
         var picture = PngPicture.Read(shot);
@@ -49,9 +49,41 @@ public class WindowViewTests
         Assert.True(blue > 20, $"{blue} blue shirt pixels round {back[0]} and {back[1]}; the colour there is {middle:X8}");
     }
 
+    /// <summary>The keeper is drawn into the map of what moves, which the scene reads beside the kept one: out
+    /// in the sun of the yard the ground where the keeper's chest throws its shadow is darker than the same
+    /// ground farther along, past the shadow of its hat.</summary>
+    [Fact]
+    public void The_keeper_in_the_sun_throws_its_shadow_on_the_ground()
+    {
+        using var run = new GameRun();
+        var shot = run.Shot("sun");
+        var (exit, output) = run.RunInDisplay(["--frames", "60", "--fixed-step", "--render-scale", "1", "--player-at", "2.05,27", "--screenshot", shot]);
+        Assert.True(exit == 0, $"The program ended with {exit}:\n{output}");
+        var picture = PngPicture.Read(shot);
+
+        var engine = Placed(1280, 720, new Vector3(2.05f, 0f, 27f));
+        var sun = Vector3.Normalize(engine.Objects.SelectMany(o => o.GetComponents<Light>()).First(l => l.Shadows).Transform.Forward);
+        var chest = engine.Objects.First(o => o.ActiveInHierarchy && o.Name == "Player").Transform.TransformPoint(new Vector3(0f, 1.05f, 0f));
+        var foot = chest with { Y = 0f };
+        var shade = (chest + sun * (chest.Y / -sun.Y)) with { Y = 0f };
+        var shaded = Brightness(picture, Window(engine, shade, 720));
+        var sunny = Brightness(picture, Window(engine, foot + (shade - foot) * 2.6f, 720));
+        Assert.True(shaded < sunny * 0.7f, $"ground in the keeper's shadow {shaded:F0}, farther along {sunny:F0}");
+    }
+
     // Window pixels (from the top left) of points on the named pieces (in their own unit box), with the player
     // and the camera placed as the program places them.
     private static Vector2[] WhereTheCameraPuts(int width, int height, Vector3 player, params (string name, Vector3 point)[] pieces)
+    {
+        var engine = Placed(width, height, player);
+        return pieces.Select(piece =>
+        {
+            var node = engine.Objects.First(o => o.ActiveInHierarchy && PathEnds(o.Transform, piece.name)).Transform;
+            return Window(engine, node.TransformPoint(piece.point), height);
+        }).ToArray();
+    }
+
+    private static Engine Placed(int width, int height, Vector3 player)
     {
         var input = new ScriptedInput { ScreenSize = new Vector2(width, height) };
         var engine = new Engine(new EngineOptions { Input = input, Store = new MemoryKeyValueStore() });
@@ -59,13 +91,28 @@ public class WindowViewTests
         engine.Scenes.Load(MuseumScene.Name);
         MuseumScene.PlacePlayerAndPlay(engine, player.X, player.Z);
         HeadlessRunner.RunFor(engine, 1f, 1f / 60f);
-        var camera = engine.MainCamera!;
-        return pieces.Select(piece =>
+        return engine;
+    }
+
+    private static Vector2 Window(Engine engine, Vector3 world, int height)
+    {
+        var p = engine.MainCamera!.WorldToScreenPoint(world);
+        return new Vector2(p.X, height - p.Y);
+    }
+
+    // The mean of red, green and blue over a small square.
+    private static float Brightness(PngPicture picture, Vector2 center)
+    {
+        float sum = 0f;
+        int count = 0;
+        for (int y = (int)center.Y - 3; y <= (int)center.Y + 3; y++)
+        for (int x = (int)center.X - 3; x <= (int)center.X + 3; x++)
         {
-            var node = engine.Objects.First(o => o.ActiveInHierarchy && PathEnds(o.Transform, piece.name)).Transform;
-            var p = camera.WorldToScreenPoint(node.TransformPoint(piece.point));
-            return new Vector2(p.X, height - p.Y);
-        }).ToArray();
+            uint p = picture.Pixel(x, y);
+            sum += ((p >> 24) + ((p >> 16) & 255) + ((p >> 8) & 255)) / 3f;
+            count++;
+        }
+        return sum / count;
     }
 
     // "Parent/Child" names a piece by its parent as well.

@@ -14,6 +14,9 @@ public sealed record Figure(
     Transform ArmLeft, Transform ArmRight, Transform HandLeft, Transform HandRight,
     Transform LegLeft, Transform LegRight)
 {
+    /// <summary>The nodes the pose code turns; the hands go with their arms.</summary>
+    public Transform[] Joints => [Hips, Torso, Head, ArmLeft, ArmRight, LegLeft, LegRight];
+
     /// <summary>Hands the nodes to the pose code and the animator it reads.</summary>
     public void Drive(CharacterPoses poses, Animator animator)
     {

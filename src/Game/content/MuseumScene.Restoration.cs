@@ -53,7 +53,9 @@ public static partial class MuseumScene
         }
         ZoneSquare(b, root, t, CleaningPadOffset + new Vector3(0f, 0.004f, 0f), 2.6f, 1.2f, 0.14f, p.Paint);
         // High enough to stay above the close-up, even in a window taller than wide.
-        b.Label("TableSign", t, new Vector3(0f, 2.9f, 0.4f), "CLEANING", 0.42f, Color.White).OutlineColor = Palette.WoodDarkColor;
+        var sign = b.Label("TableSign", t, new Vector3(0f, 2.9f, 0.4f), "CLEANING", 0.42f, Color.White);
+        sign.OutlineColor = Palette.WoodDarkColor;
+        table.Sign = sign;
 
         var itemParent = b.Group("ItemParent", t, new Vector3(0f, BenchTop + 0.08f, 0f));
         var view = b.Group("CameraParentClean", t, itemParent.Transform.LocalPosition + CleaningViewOffset);

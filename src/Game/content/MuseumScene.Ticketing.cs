@@ -99,6 +99,8 @@ public static partial class MuseumScene
         // Tickets come out at the slot: the seller's node sits there and hears the keeper on the pad in front.
         var seller = b.Group("TicketSeller", t, new Vector3(0f, 0.82f, -0.55f));
         ZoneSquare(b, seller, t, new Vector3(0f, 0.004f, -1.5f), 2.2f, 1.6f, 0.14f, p.Paint);
-        seller.AddComponent<TicketSeller>().TicketTemplate = scene.TicketTemplate;
+        var sale = seller.AddComponent<TicketSeller>();
+        sale.TicketTemplate = scene.TicketTemplate;
+        sale.PriceTag = price;
     }
 }

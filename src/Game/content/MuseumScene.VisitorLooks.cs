@@ -77,7 +77,10 @@ public static partial class MuseumScene
 
         var model = b.Group("Model", root.Transform, Vector3.Zero).Transform;
         model.LocalScale = new Vector3(look.Scale);
-        look.Dress(b, model).Drive(poses, animator);
+        var figure = look.Dress(b, model);
+        figure.Drive(poses, animator);
+        // Only the joints the poses turn move: a crowd of them can be drawn as one figure per look.
+        model.GameObject.AddComponent<RigidFigure>().Joints = figure.Joints;
 
         var visitor = root.AddComponent<Customer>();
         visitor.Agent = agent;

@@ -13,12 +13,17 @@ public class Table : Component
 {
     public const float SwingSeconds = 2f;
     public const float SpinSeconds = 4f;
+    private const float SignPopSeconds = 0.35f;
 
     // Walking mode comes back this long after the close began even when the camera's return never finished.
     private const float StrandedAfterSeconds = SwingSeconds + 0.25f;
 
     public Transform? CameraParentClean;
     public Transform? ItemParent;
+
+    /// <summary>The sign over the table. Labels draw over everything, so the camera swinging past it would
+    /// fill the top of the picture with it: it stays away while the close-up is on.</summary>
+    public WorldText? Sign;
     private bool _isActivated;
     private bool _isBusy;
     private Transform? _CameraParentTemp;
@@ -50,6 +55,7 @@ public class Table : Component
         _isActivated = true;
         _isBusy = true;
         player.Mechanic = PlayerParent.CleaningMode;
+        ShowSign(false);
         GameHaptics.Pulse(Engine, HapticPulse.Heavy);
         SoundEffects.Play(Engine, SoundNames.TablePlace);
 
@@ -126,8 +132,19 @@ public class Table : Component
         WalkAgain(player);
     }
 
-    private static void WalkAgain(PlayerParent? player)
+    private void WalkAgain(PlayerParent? player)
     {
+        ShowSign(true);
         if (player is not null) player.Mechanic = PlayerParent.WalkingMode;
+    }
+
+    private void ShowSign(bool shows)
+    {
+        if (!IsAlive(Sign) || Sign!.Enabled == shows) return;
+        Sign.Enabled = shows;
+        if (!shows) return;
+        // Back with a pop, as the camera settles behind the keeper.
+        Sign.Transform.LocalScale = Vector3.Zero;
+        Sign.Transform.DOScale(1f, SignPopSeconds).SetEase(Ease.OutBack);
     }
 }

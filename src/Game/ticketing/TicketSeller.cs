@@ -16,7 +16,14 @@ public class TicketSeller : Component
     public const float PrintSeconds = 0.3f;
     private const float CarryLayerOn = 100f;
 
+    // Clear of the tag on screen, where the camera looking down squeezes heights apart, however the label swells.
+    private const float PopupAboveTag = 1.5f;
+
     public GameObject? TicketTemplate;
+
+    /// <summary>The printer's price tag: what a ticket costs rises from above it, so as never to cover it.</summary>
+    public WorldText? PriceTag;
+
     private bool _PlayerHere;
 
     // A printing chain is running; leaving and coming back while it waits must not start a second one.
@@ -62,7 +69,7 @@ public class TicketSeller : Component
                 Print(player!, HapticPulse.Heavy);
                 player!.Animator?.SetLayerWeight(AnimatorParams.CarryLayer, CarryLayerOn);
                 controller!.IncrementMoneyCount(-TicketPrice);
-                MoneyPopups.Show(Engine, Transform.Position + Vector3.UnitY, -TicketPrice, this);
+                MoneyPopups.Show(Engine, PopupFrom, -TicketPrice, this);
                 yield return _print;
                 if (!_PlayerHere) break;
                 continue;
@@ -73,6 +80,8 @@ public class TicketSeller : Component
         }
         _printing = false;
     }
+
+    private Vector3 PopupFrom => IsAlive(PriceTag) ? PriceTag!.Transform.Position + new Vector3(0f, PopupAboveTag, 0f) : Transform.Position + Vector3.UnitY;
 
     private void Print(PlayerParent player, HapticPulse pulse)
     {

@@ -69,7 +69,15 @@ public sealed class Engine
     public ScreenLayer Screen { get; }
     public AudioSystem Audio { get; }
 
+    /// <summary>What the scene has to draw, kept up to date as things are switched on and off.</summary>
+    public SceneDrawList Drawing { get; } = new();
+
     internal Lifecycle Lifecycle { get; }
+
+    private long _poseStamps;
+
+    /// <summary>The next of the rising stamps that nodes take when their pose changes (see <see cref="Transform.Version"/>).</summary>
+    internal long NextPoseStamp() => ++_poseStamps;
 
     [ThreadStatic] private static Engine? _current;
 

@@ -4,7 +4,8 @@ namespace Platform;
 
 /// <summary>
 /// The node of a scene object: a local pose relative to the parent, ordered children, and the world pose
-/// derived from them. World values are computed on read from the chain of parents.
+/// derived from them. World positions and turns are computed on read from the chain of parents; the world
+/// matrix is kept and worked out again only after this node or an ancestor moved.
 /// </summary>
 public sealed class Transform
 {
@@ -12,6 +13,10 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    // When this node's own pose last changed, on its engine's rising count of changes.
+    private long _poseStamp;
+    private Matrix4x4 _world;
+    private long _worldStamp = -1;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -24,8 +29,19 @@ public sealed class Transform
     public int ChildCount => _children.Count;
     public IReadOnlyList<Transform> Children => _children;
 
-    /// <summary>Bumped on every pose change of this node or an ancestor; the renderer and physics read it.</summary>
-    public int Version { get; private set; }
+    /// <summary>Rises on every pose change of this node or an ancestor; the renderer and physics read it. A
+    /// change stamps only the node changed, so that moving a figure's body costs the same however many pieces
+    /// hang from it; reading goes up the chain of parents.</summary>
+    public long Version
+    {
+        get
+        {
+            long v = _poseStamp;
+            for (var p = Parent; p is not null; p = p.Parent)
+                if (p._poseStamp > v) v = p._poseStamp;
+            return v;
+        }
+    }
 
     public Transform GetChild(int index) => _children[index];
 
@@ -91,8 +107,30 @@ public sealed class Transform
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
         Matrix4x4.CreateTranslation(_localPosition);
 
-    /// <summary>Local-to-world matrix in row-vector form (v * M).</summary>
-    public Matrix4x4 LocalToWorld => Parent is null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
+    /// <summary>Local-to-world matrix in row-vector form (v * M), kept while nothing on the chain moves.</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            RefreshWorld();
+            return _world;
+        }
+    }
+
+    /// <summary>Brings the kept world matrix up to date; gives <see cref="Version"/>.</summary>
+    private long RefreshWorld()
+    {
+        long version = _poseStamp;
+        if (Parent is { } parent)
+        {
+            long parentVersion = parent.RefreshWorld();
+            if (parentVersion > version) version = parentVersion;
+            if (_worldStamp != version) _world = LocalMatrix * parent._world;
+        }
+        else if (_worldStamp != version) _world = LocalMatrix;
+        _worldStamp = version;
+        return version;
+    }
 
     public Vector3 TransformPoint(Vector3 local)
     {
@@ -216,11 +254,7 @@ public sealed class Transform
         Parent = null;
     }
 
-    private void Touch()
-    {
-        Version++;
-        foreach (var c in _children) c.Touch();
-    }
+    private void Touch() => _poseStamp = GameObject.Engine.NextPoseStamp();
 
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) => new(
         MathF.Abs(b.X) < 1e-12f ? 0f : a.X / b.X,

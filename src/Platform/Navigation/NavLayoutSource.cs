@@ -26,7 +26,7 @@ public abstract class NavLayoutSource : Component
     private protected abstract void Measure(NavFootprint into);
 
     private (Vector3, Vector3, float, object?) _measuredSettings;
-    private int _measuredVersion = -1;
+    private long _measuredVersion = -1;
 
     /// <summary>Measures the world footprint into <see cref="Measured"/> when the node or the settings changed
     /// since the last time; false when neither did.</summary>

@@ -168,12 +168,20 @@ public sealed class ParticleEffect : Component
 
     // ---- lifecycle ----------------------------------------------------------------------------------------
 
+    /// <summary>Where it stands in the scene's <see cref="SceneDrawList"/>, or -1 while it is off.</summary>
+    internal int DrawListIndex = -1;
+
     protected internal override void OnEnable()
     {
+        Engine.Drawing.Add(this);
         if (PlayOnAwake) Play();
     }
 
-    protected internal override void OnDisable() => Stop(clear: true);
+    protected internal override void OnDisable()
+    {
+        Engine.Drawing.Remove(this);
+        Stop(clear: true);
+    }
 
     protected internal override void Update() => Simulate(Time.DeltaTime);
 
@@ -194,6 +202,7 @@ public sealed class ParticleEffect : Component
         _playing = false;
         _cycleTime = 0f;
         _rateCarry = 0f;
+        DrawListIndex = -1;
     }
 
     // ---- simulation ---------------------------------------------------------------------------------------

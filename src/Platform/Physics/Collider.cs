@@ -26,8 +26,8 @@ public abstract class Collider : Component
 
     internal Rigidbody? Body;
     private int _bodyEpoch = -1;
-    private int _bodyPoseVersion = -1;
-    private int _shapePoseVersion = -1;
+    private long _bodyPoseVersion = -1;
+    private long _shapePoseVersion = -1;
 
     /// <summary>The body this collider moves with, or null for a static collider.</summary>
     public Rigidbody? AttachedRigidbody
@@ -77,7 +77,7 @@ public abstract class Collider : Component
 
     internal void RefreshShape()
     {
-        int version = Transform.Version;
+        long version = Transform.Version;
         bool changed = SettingsChanged();
         if (version == _shapePoseVersion && !changed) return;
         _shapePoseVersion = version;
@@ -87,7 +87,7 @@ public abstract class Collider : Component
     /// <summary>Finds the owning body again when bodies came or went or this node moved in the hierarchy.</summary>
     internal void RefreshAttachment(int bodyEpoch)
     {
-        int version = Transform.Version;
+        long version = Transform.Version;
         if (bodyEpoch == _bodyEpoch && version == _bodyPoseVersion && (Body is null || !Body.IsDestroyed)) return;
         _bodyEpoch = bodyEpoch;
         _bodyPoseVersion = version;
@@ -113,7 +113,8 @@ public abstract class Collider : Component
     {
         Registered = InRegistry = InSweep = StepLive = false;
         Body = null;
-        _bodyEpoch = _bodyPoseVersion = _shapePoseVersion = -1;
+        _bodyEpoch = -1;
+        _bodyPoseVersion = _shapePoseVersion = -1;
     }
 
     /// <summary>Local scale factors of the node in world terms, made positive.</summary>

@@ -54,6 +54,26 @@ public class MeshRenderer : Component
     /// <summary>True once this renderer draws with a copy of its own.</summary>
     public bool HasMaterialInstance => _instance is not null && ReferenceEquals(_instance, SharedMaterial);
 
+    /// <summary>Where it stands in the scene's <see cref="SceneDrawList"/>, or -1 while it draws nothing.</summary>
+    internal int DrawListIndex = -1;
+
+    /// <summary>The figure this renderer is a piece of (see <see cref="RigidFigure"/>), and which piece.</summary>
+    public RigidFigure? Figure { get; internal set; }
+
+    public int FigurePiece { get; internal set; }
+
+    protected internal override void OnEnable() => Engine.Drawing.Add(this);
+
+    protected internal override void OnDisable()
+    {
+        Engine.Drawing.Remove(this);
+        Figure?.PieceLeft();
+    }
+
     // A spawned copy starts out sharing the original's material and makes its own copy when asked.
-    protected internal override void OnCloned(Component original) => _instance = null;
+    protected internal override void OnCloned(Component original)
+    {
+        _instance = null;
+        DrawListIndex = -1;
+    }
 }

@@ -78,6 +78,32 @@ public class FeedbackRunTests
         Assert.Empty(Shown(p));
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void What_a_ticket_costs_rises_clear_of_the_printer_price_tag(int width, int height)
+    {
+        var p = Museum(s => s.OnShow(0));
+        p.Input.ScreenSize = new Vector2(width, height);
+        var tag = p.World.Named("PrinterPrice").GetComponent<WorldText>()!;
+        var camera = p.Engine.MainCamera!;
+        p.Teleport(TicketPrinter + new Vector3(0f, 0f, -1.5f));
+        p.RunUntil(() => Shown(p).Count == 1, 3f, "a ticket's price showing");
+        var popup = Shown(p)[0];
+        Assert.Equal("-$5", popup.Text);
+        while (popup.GameObject.ActiveInHierarchy)
+        {
+            Assert.False(ScreenRect(popup, camera).Overlaps(ScreenRect(tag, camera)), $"{popup.Text} over the tag at {popup.Transform.Position}");
+            p.Step();
+        }
+    }
+
+    private static UiScreenRect ScreenRect(WorldText label, Camera camera)
+    {
+        Assert.True(label.TryGetScreenPlacement(camera, out var center, out float height, out _), $"{label.Text} on screen");
+        return UiScreenRect.Around(center, TextExtent.Size(label.Text, height)).Grown(height * label.Outline);
+    }
+
     [Fact]
     public void A_stand_filled_throws_confetti_pops_and_cheers()
     {

@@ -69,6 +69,25 @@ public class WorldViewTests
     }
 
     [Fact]
+    public void The_table_sign_stays_away_from_the_swing_into_the_close_up_to_the_end_of_the_swing_back()
+    {
+        var p = new MuseumPlayer().StartPlay();
+        var sign = p.World.Named("TableSign").GetComponent<WorldText>()!;
+        var find = p.GiveFind(0);
+        p.Teleport(MuseumLayout.CleaningTable + MuseumScene.CleaningPadOffset);
+        p.RunUntil(() => p.Player.Mechanic == PlayerParent.CleaningMode, 1f, "the close-up");
+        p.Step();
+        Assert.False(sign.IsActiveAndEnabled, "the sign as the camera swings in");
+
+        p.Run(Table.SwingSeconds);
+        using (p.Engine.Enter())
+            foreach (var mud in find._Muds.ToArray()) find.RemoveMud(mud);
+        p.RunUntil(() => p.Player.Mechanic == PlayerParent.WalkingMode || sign.IsActiveAndEnabled, 5f, "the swing back");
+        Assert.Equal(PlayerParent.WalkingMode, p.Player.Mechanic);
+        Assert.True(sign.IsActiveAndEnabled, "the sign once walking again");
+    }
+
+    [Fact]
     public void A_find_at_the_reveal_spot_sits_in_the_middle_of_the_screen_at_a_readable_size()
     {
         _w.Run(0.1f);

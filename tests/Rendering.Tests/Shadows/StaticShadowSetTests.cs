@@ -1,0 +1,137 @@
+namespace Rendering.Tests;
+
+/// <summary>Which casters the sun's cached map holds, and when it must be drawn again, over frames of a small
+/// scene: a wall that never moves, a crate set down, a visitor walking.</summary>
+public class StaticShadowSetTests
+{
+    /// <summary>One caster as the renderer keeps it: how long it has stood still and the stamp it carries.</summary>
+    private sealed class Caster
+    {
+        public Stillness Stillness;
+        public int Stamp;
+        public bool Present = true;
+        public CasterRole Role;
+    }
+
+    private sealed class Scene
+    {
+        public readonly StaticShadowSet Set = new();
+        public readonly List<Caster> Casters = new();
+        public int Frame;
+
+        public Caster Add()
+        {
+            var c = new Caster { Stillness = Stillness.StartingAt(Frame) };
+            Casters.Add(c);
+            return c;
+        }
+
+        /// <summary>One frame as the renderer runs it; gives whether the map was drawn again and how many
+        /// casters went into it.</summary>
+        public (bool redrawn, int drawnIntoMap) Step(bool boxMoved = false)
+        {
+            Set.BeginFrame(boxMoved);
+            foreach (var c in Casters.Where(c => c.Present)) c.Role = Set.Classify(c.Stamp, c.Stillness, Frame);
+            bool redraw = Set.NeedsRedraw;
+            var drawn = Casters.Where(c => c.Present && (redraw ? c.Role != CasterRole.Moving : c.Role == CasterRole.Joining)).ToList();
+            int stamp = Set.Commit();
+            foreach (var c in drawn) c.Stamp = stamp;
+            Frame++;
+            return (redraw, drawn.Count);
+        }
+
+        public void Run(int frames)
+        {
+            for (int i = 0; i < frames; i++) Step();
+        }
+    }
+
+    [Fact]
+    public void What_never_moved_joins_the_map_after_a_few_frames_and_is_then_held_without_drawing()
+    {
+        var s = new Scene();
+        var wall = s.Add();
+        // The first frame clears the map, empty as yet.
+        Assert.Equal((true, 0), s.Step());
+        for (int i = 1; i < Stillness.NewStillFrames; i++)
+        {
+            Assert.Equal((false, 0), s.Step());
+            Assert.Equal(CasterRole.Moving, wall.Role);
+        }
+        Assert.Equal((false, 1), s.Step());
+        Assert.Equal(CasterRole.Joining, wall.Role);
+        for (int i = 0; i < 100; i++) Assert.Equal((false, 0), s.Step());
+        Assert.Equal(CasterRole.InMap, wall.Role);
+    }
+
+    [Fact]
+    public void A_caster_coming_to_stand_still_is_added_over_the_map_as_it_is()
+    {
+        var s = new Scene();
+        s.Add();
+        s.Run(Stillness.NewStillFrames + 2);
+        var crate = s.Add();
+        s.Run(Stillness.NewStillFrames);
+        Assert.Equal((false, 1), s.Step());
+        Assert.Equal(CasterRole.Joining, crate.Role);
+        Assert.Equal(2, s.Set.Members);
+    }
+
+    /// <summary>A caster the map holds that moves or goes would leave its shadow behind: the map is drawn again
+    /// with the others, and one that moved stays out of it until it has stood still for a long while.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_held_caster_that_moves_or_goes_has_the_map_drawn_again_without_it(bool moves)
+    {
+        var s = new Scene();
+        var wall = s.Add();
+        var crate = s.Add();
+        s.Run(Stillness.NewStillFrames + 5);
+        if (moves) crate.Stillness.Changed(s.Frame);
+        else crate.Present = false;
+
+        Assert.Equal((true, 1), s.Step());
+        Assert.Equal(CasterRole.InMap, wall.Role);
+        Assert.Equal(1, s.Set.Members);
+        Assert.Equal((false, 0), s.Step());
+        if (!moves) return;
+
+        Assert.Equal(CasterRole.Moving, crate.Role);
+        s.Run(Stillness.MovedStillFrames - 2);
+        Assert.Equal(CasterRole.Moving, crate.Role);
+        Assert.Equal((false, 1), s.Step());
+        Assert.Equal(CasterRole.Joining, crate.Role);
+    }
+
+    [Fact]
+    public void A_moved_box_draws_the_map_again_with_every_caster_standing_still()
+    {
+        var s = new Scene();
+        s.Add();
+        s.Add();
+        var walker = s.Add();
+        for (int i = 0; i < Stillness.NewStillFrames + 5; i++)
+        {
+            walker.Stillness.Changed(s.Frame);
+            s.Step();
+        }
+        walker.Stillness.Changed(s.Frame);
+        Assert.Equal((false, 0), s.Step());
+        walker.Stillness.Changed(s.Frame);
+        Assert.Equal((true, 2), s.Step(boxMoved: true));
+        Assert.Equal((false, 0), s.Step());
+    }
+
+    [Theory]
+    [InlineData(false, 0, 9, false)]
+    [InlineData(false, 0, 10, true)]
+    [InlineData(true, 100, 699, false)]
+    [InlineData(true, 100, 700, true)]
+    public void Stillness_counts_from_the_last_change(bool moved, int changedAt, int frame, bool still)
+    {
+        var s = Stillness.StartingAt(0);
+        if (moved) s.Changed(changedAt);
+        Assert.Equal(still, s.IsStill(frame));
+    }
+}
