@@ -101,6 +101,8 @@ public static partial class MuseumScene
         ZoneSquare(b, seller, t, new Vector3(0f, 0.004f, -1.5f), 2.2f, 1.6f, 0.14f, p.Paint);
         var sale = seller.AddComponent<TicketSeller>();
         sale.TicketTemplate = scene.TicketTemplate;
-        sale.PriceTag = price;
+        // In front of the kiosk, so that it rises under the price tag: above it, it would reach the counters at
+        // the top of the screen, and beside it a sum of tickets swelling would still cover it.
+        sale.PopupOffset = new Vector3(0f, 0.1f, -0.9f);
     }
 }

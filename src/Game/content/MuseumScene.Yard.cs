@@ -58,6 +58,11 @@ public static partial class MuseumScene
     /// <summary>The shovel leaning on its rack, its grip on the rack's bar, and the square in front of the rack
     /// where the keeper takes it; the shovel is a root object of its own, so that its world pose at the start
     /// is the rack pose it flies back to.</summary>
+    // The rack's footprint (posts and feet), and how far past it a touching keeper's middle stands.
+    private const float RackWidth = 1.6f;
+    private const float RackDepth = 0.8f;
+    private const float RackReach = 0.3f;
+
     private static Shovel BuildShovelRack(SceneBuilder b, Transform yard)
     {
         var p = b.Palette;
@@ -76,6 +81,9 @@ public static partial class MuseumScene
         shovel.Transform.LocalRotation = MathUtil.Euler(14f, 0f, 0f);
         var square = b.Group("ShovelSquare", rack, Vector3.Zero);
         ZoneSquare(b, square, rack, ShovelPad - ShovelRack + new Vector3(0f, 0.03f, 0f), 2.2f, 1.5f, 0.14f, p.Paint);
+        // The rack itself hands the shovel over to a keeper touching it from any side: coming back from the
+        // sites the keeper meets its back first, right under the marker, with the pad out of reach beyond it.
+        square.AddTrigger(new Vector3(0f, ZoneHeight * 0.5f, 0f), new Vector3(RackWidth + 2f * RackReach, ZoneHeight, RackDepth + 2f * RackReach));
         square.AddComponent<ShovelSquare>().Shovel = shovel.GetComponent<Shovel>();
         return shovel.GetComponent<Shovel>()!;
     }

@@ -1,7 +1,8 @@
 using Platform;
 using TamberTemplate;
 
-/// <summary>The square in front of the shovel rack: a player walking onto it is offered the shovel.</summary>
+/// <summary>The square in front of the shovel rack, and the rack itself: a player walking onto the square or
+/// up to the rack is offered the shovel.</summary>
 public class ShovelSquare : Component
 {
     public Shovel? Shovel;

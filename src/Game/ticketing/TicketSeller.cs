@@ -16,13 +16,10 @@ public class TicketSeller : Component
     public const float PrintSeconds = 0.3f;
     private const float CarryLayerOn = 100f;
 
-    // Clear of the tag on screen, where the camera looking down squeezes heights apart, however the label swells.
-    private const float PopupAboveTag = 1.5f;
-
     public GameObject? TicketTemplate;
 
-    /// <summary>The printer's price tag: what a ticket costs rises from above it, so as never to cover it.</summary>
-    public WorldText? PriceTag;
+    /// <summary>Where what a ticket costs rises from, seen from the slot: the scene keeps it off the price tag.</summary>
+    public Vector3 PopupOffset = Vector3.UnitY;
 
     private bool _PlayerHere;
 
@@ -69,7 +66,7 @@ public class TicketSeller : Component
                 Print(player!, HapticPulse.Heavy);
                 player!.Animator?.SetLayerWeight(AnimatorParams.CarryLayer, CarryLayerOn);
                 controller!.IncrementMoneyCount(-TicketPrice);
-                MoneyPopups.Show(Engine, PopupFrom, -TicketPrice, this);
+                MoneyPopups.Show(Engine, Transform.Position + PopupOffset, -TicketPrice, this);
                 yield return _print;
                 if (!_PlayerHere) break;
                 continue;
@@ -80,8 +77,6 @@ public class TicketSeller : Component
         }
         _printing = false;
     }
-
-    private Vector3 PopupFrom => IsAlive(PriceTag) ? PriceTag!.Transform.Position + new Vector3(0f, PopupAboveTag, 0f) : Transform.Position + Vector3.UnitY;
 
     private void Print(PlayerParent player, HapticPulse pulse)
     {

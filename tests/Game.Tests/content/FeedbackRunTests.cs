@@ -81,21 +81,26 @@ public class FeedbackRunTests
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(720, 1280)]
-    public void What_a_ticket_costs_rises_clear_of_the_printer_price_tag(int width, int height)
+    public void What_tickets_cost_rises_under_the_printer_price_tag_never_over_it_nor_up_among_the_counters(int width, int height)
     {
-        var p = Museum(s => s.OnShow(0));
+        // Three finds on show: three tickets printed in a row, one sum as wide as it gets.
+        var p = Museum(s => { for (int i = 0; i < 3; i++) s.OnShow(i); });
         p.Input.ScreenSize = new Vector2(width, height);
         var tag = p.World.Named("PrinterPrice").GetComponent<WorldText>()!;
         var camera = p.Engine.MainCamera!;
+        // The top of the screen holds the counters and, after the tour, the count of stands filled.
+        float countersBottom = height * (1f - 0.28f);
         p.Teleport(TicketPrinter + new Vector3(0f, 0f, -1.5f));
-        p.RunUntil(() => Shown(p).Count == 1, 3f, "a ticket's price showing");
+        p.RunUntil(() => Shown(p).Count == 1, 3f, "what the tickets cost showing");
         var popup = Shown(p)[0];
-        Assert.Equal("-$5", popup.Text);
         while (popup.GameObject.ActiveInHierarchy)
         {
-            Assert.False(ScreenRect(popup, camera).Overlaps(ScreenRect(tag, camera)), $"{popup.Text} over the tag at {popup.Transform.Position}");
+            var rect = ScreenRect(popup, camera);
+            Assert.False(rect.Overlaps(ScreenRect(tag, camera)), $"{popup.Text} over the tag at {popup.Transform.Position}");
+            Assert.True(rect.YMax < countersBottom, $"{popup.Text} up among the counters at {popup.Transform.Position}");
             p.Step();
         }
+        Assert.Equal("-$15", popup.Text);
     }
 
     private static UiScreenRect ScreenRect(WorldText label, Camera camera)

@@ -74,6 +74,30 @@ public class WorldZoneTests
         Assert.Equal(overThePaint, acted());
     }
 
+    /// <summary>Where the keeper meets the shovel rack coming round it from the sites, pressing against it.</summary>
+    public enum RackSide { Back, LeftEnd, RightEnd }
+
+    [Theory]
+    [InlineData(RackSide.Back)]
+    [InlineData(RackSide.LeftEnd)]
+    [InlineData(RackSide.RightEnd)]
+    public void The_shovel_rack_hands_over_its_shovel_to_a_keeper_pressing_against_it_from_any_side(RackSide side)
+    {
+        var (p, _, hasShovel) = Ready(Zone.ShovelRack);
+        var rack = Game.Content.MuseumLayout.ShovelRack;
+        var (from, toward) = side switch
+        {
+            RackSide.Back => (rack + new Vector3(0f, 0f, 2.5f), rack),
+            RackSide.LeftEnd => (rack + new Vector3(-2.5f, 0f, 0.3f), rack + new Vector3(0f, 0f, 0.3f)),
+            _ => (rack + new Vector3(2.5f, 0f, 0.3f), rack + new Vector3(0f, 0f, 0.3f)),
+        };
+        p.Teleport(from);
+        p.Run(0.3f);
+        Assert.False(hasShovel(), "taken from afar");
+        p.Push(toward, 1.5f);
+        Assert.True(hasShovel(), $"pressed against its {side} at {p.At}");
+    }
+
     /// <summary>The museum with the tour behind it, set up for the zone to have something to do; the object
     /// the zone's square is painted under; and whether the zone has acted.</summary>
     private static (MuseumPlayer p, string drawing, Func<bool> acted) Ready(Zone zone)
