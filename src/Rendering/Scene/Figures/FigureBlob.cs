@@ -18,7 +18,7 @@ public static class FigureBlob
     public const float Lift = 0.08f;
 
     /// <summary>How dark the middle is; the inner ring keeps most of it, the rim none.</summary>
-    public const float CentreAlpha = 0.42f, InnerAlpha = 0.3f, InnerRadius = 0.6f;
+    public const float CentreAlpha = 0.55f, InnerAlpha = 0.42f, InnerRadius = 0.6f;
 
     private const int Segments = 12;
 
