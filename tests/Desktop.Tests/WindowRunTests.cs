@@ -46,8 +46,9 @@ public class WindowRunTests
         Assert.True(m.Success, output);
         var (calls, instances, triangles, casters) = (Figure(1), Figure(3), Figure(5), Figure(7));
         Assert.True(calls > 0 && instances >= calls && triangles >= instances * 2, output);
-        // The visitors cast their shadows every frame.
-        Assert.True(casters >= CrowdCasters && casters < instances, output);
+        // What moves (the keeper, the bills being stacked, the cars) casts its shadow every frame; the visitors'
+        // shadows are blobs drawn with them.
+        Assert.True(casters > 0 && casters < instances, output);
         for (int g = 1; g <= 7; g += 2) Assert.True(Figure(g) <= Figure(g + 1), output);
         // What stands still is drawn into the sun's map once, not every frame.
         Assert.InRange(Figure(9), 1, 10);
@@ -62,9 +63,6 @@ public class WindowRunTests
         int Figure(int group) => int.Parse(m.Groups[group].Value);
         double Pixels(int group) => double.Parse(texts.Groups[group].Value, System.Globalization.CultureInfo.InvariantCulture);
     }
-
-    // A crowd in the hall casts shadows from many pieces: each visitor is made of a dozen and more.
-    private const int CrowdCasters = 300;
 
     [Fact]
     public void The_window_wears_the_game_s_name_and_icon()

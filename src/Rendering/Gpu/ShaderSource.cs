@@ -234,8 +234,8 @@ public static class ShaderSource
         return (header + LitVertexBody, header + LitFragmentBody);
     }
 
-    /// <summary>The shadow pass's vertex stage, for instances or for baked figures.</summary>
-    public static string DepthVertex(bool figure) => "#version 330\n" + (figure ? "#define FIGURE\n" : "") + DepthVertexBody;
+    /// <summary>The shadow pass's vertex stage, for instances.</summary>
+    public static string DepthVertex => "#version 330\n" + DepthVertexBody;
 
     private const string DepthVertexBody =
         """
@@ -247,14 +247,7 @@ public static class ShaderSource
         uniform mat4 uLightViewProj;
         void main()
         {
-        #ifdef FIGURE
-            vec4 r0, r1, r2;
-            partRows(r0, r1, r2);
-            vec4 local = vec4(vertexPosition, 1.0);
-            vec3 world = vec3(dot(r0, local), dot(r1, local), dot(r2, local));
-        #else
             vec3 world = (mat4(iModel0, iModel1, iModel2, iModel3) * vec4(vertexPosition, 1.0)).xyz;
-        #endif
             gl_Position = uLightViewProj * vec4(world, 1.0);
         }
         """;

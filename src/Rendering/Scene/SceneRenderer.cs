@@ -112,7 +112,7 @@ public sealed class SceneRenderer : IDisposable
         bool shadows = _shadows && _opaque.Count > 0;
         if (shadows) PickCasters(sunDirection);
         LayOutInstances(shadows);
-        _figures.Gather(engine, matrices, _view, _box, shadows, sunDirection, _lowestSeen, _sun.Box.TexelWorldSize * ShadowReadTexels);
+        _figures.Gather(engine, matrices, _view);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
@@ -120,7 +120,7 @@ public sealed class SceneRenderer : IDisposable
         if (shadows)
         {
             int stamp = _sun.Draw(_instances, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_stillRuns),
-                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_movingRuns), _figures, framebuffer, width, height);
+                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_movingRuns), framebuffer, width, height);
             foreach (int i in _still.Span) _opaque[i].Place.MapStamp = stamp;
         }
 
@@ -143,6 +143,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.ColorMask(true, true, true, true);
         DrawRuns(_faded, _seenFaded, reorder: true);
         Rlgl.DisableDepthMask();
+        _figures.DrawBlobs(_lit);
         DrawRuns(_transparent, _seenTransparent, reorder: false);
         Rlgl.EnableDepthMask();
 

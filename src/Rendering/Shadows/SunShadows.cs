@@ -6,13 +6,6 @@ namespace Rendering;
 /// <summary>A run of shadow casters that share a mesh, laid out one after another in the frame's instances.</summary>
 public readonly record struct CasterRun(GpuMesh Mesh, int First, int Count);
 
-/// <summary>Moving casters drawn their own way (baked figures), into the moving map after the others.</summary>
-public interface IShadowCasters
-{
-    /// <summary>Draws their depth with the sun's <paramref name="lightViewProjection"/>; gives how many were drawn.</summary>
-    int DrawShadows(in Matrix4x4 lightViewProjection);
-}
-
 /// <summary>
 /// The sun's shadows, in two maps over one box that the scene reads both of. What stands still (walls, stands,
 /// props, trees) is drawn into the kept map, which is drawn again only when the sun's box has to move or
@@ -26,7 +19,7 @@ public sealed class SunShadows : IDisposable
     private const int CullFront = 0;
     private readonly ShadowMap _still;
     private readonly ShadowMap _moving;
-    private readonly ShaderProgram _depth = new(ShaderSource.DepthVertex(figure: false), ShaderSource.DepthFragment);
+    private readonly ShaderProgram _depth = new(ShaderSource.DepthVertex, ShaderSource.DepthFragment);
     private readonly int _depthLightViewProj;
     private readonly StaticShadowSet _set = new();
     private readonly bool _fresh;
@@ -84,10 +77,10 @@ public sealed class SunShadows : IDisposable
     public bool RedrawsStill => _set.NeedsRedraw;
 
     /// <summary>Draws the maps: the still runs into the kept map (all of them on a redraw, else the joining
-    /// ones), then the moving runs and <paramref name="more"/> into the cleared moving map. Gives the stamp the
+    /// ones), then the moving runs into the cleared moving map. Gives the stamp the
     /// still casters drawn now carry. Drawing goes back to <paramref name="framebuffer"/> (0: the window)
     /// afterwards.</summary>
-    public int Draw(InstanceBuffer instances, ReadOnlySpan<CasterRun> still, ReadOnlySpan<CasterRun> moving, IShadowCasters? more,
+    public int Draw(InstanceBuffer instances, ReadOnlySpan<CasterRun> still, ReadOnlySpan<CasterRun> moving,
         uint framebuffer, int width, int height)
     {
         _depth.Use();
@@ -101,7 +94,6 @@ public sealed class SunShadows : IDisposable
         int stamp = _set.Commit();
         _moving.Begin();
         drawn += DrawRuns(instances, moving);
-        if (more is not null) drawn += more.DrawShadows(Box.LightViewProjection);
         _moving.End(framebuffer, width, height);
         CastersDrawn = drawn;
         return stamp;

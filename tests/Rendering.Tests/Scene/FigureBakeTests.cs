@@ -9,7 +9,7 @@ public class FigureBakeTests
 {
     private sealed record Fixture(FigureBake Bake, int BoxTriangles, int HandTriangles);
 
-    // A body box on the figure's node with a box hidden inside it and a lid on its top that casts no shadow; an
+    // A body box on the figure's node with a box hidden inside it and a lid on its top; an
     // arm joint holding a ball; a pane of glass and a small eye.
     private static Fixture Bake()
     {
@@ -20,7 +20,7 @@ public class FigureBakeTests
         var figure = model.AddComponent<RigidFigure>();
         Solid(model, "Body", PrimitiveShape.Cube, Vector3.Zero, Vector3.One);
         Solid(model, "Inner", PrimitiveShape.Cube, new Vector3(0.1f, 0f, 0f), new Vector3(0.4f));
-        Solid(model, "Lid", PrimitiveShape.Cube, new Vector3(0f, 0.6f, 0f), new Vector3(0.6f, 0.2f, 0.6f)).CastShadows = false;
+        Solid(model, "Lid", PrimitiveShape.Cube, new Vector3(0f, 0.6f, 0f), new Vector3(0.6f, 0.2f, 0.6f));
         var arm = model.CreateChild("Arm", new Vector3(0.7f, 0.3f, 0f));
         arm.Transform.LocalRotation = MathUtil.Euler(0f, 0f, 30f);
         Solid(arm, "Hand", PrimitiveShape.Sphere, new Vector3(0f, -0.4f, 0f), new Vector3(0.3f));
@@ -66,16 +66,13 @@ public class FigureBakeTests
     }
 
     [Fact]
-    public void The_far_and_shadow_levels_leave_out_small_pieces_and_the_box_leaves_room_for_swinging_limbs()
+    public void The_far_level_leaves_out_small_pieces_and_the_box_leaves_room_for_swinging_limbs()
     {
         var (bake, _, _) = Bake();
         var eye = new Vector3(0.2f, 0.2f, 0.51f);
         Assert.Contains(bake.Near.Vertices, v => Vector3.Distance(v, eye) < 0.05f);
         Assert.DoesNotContain(bake.Far.Vertices, v => Vector3.Distance(v, eye) < 0.05f);
         Assert.True(bake.Far.Indices.Length < bake.Near.Indices.Length);
-        // The shadow keeps the body and the ball (as coarse as it comes), not the lid that casts none.
-        var ball = PrimitiveMeshes.Build(PrimitiveShape.Sphere, RoundDetail.Steps[0])!.Indices.Length / 3;
-        Assert.Equal(12 + ball, bake.Shadow.Indices.Length / 3);
         // In the figure's space the body reaches half a unit round the origin; the box holds it with the margin.
         var b = bake.Bounds;
         Assert.True(b.Extents.X >= 0.5f + FigureBake.SwingMargin - 1e-3f && b.Extents.Y >= 0.5f + FigureBake.SwingMargin - 1e-3f, $"{b}");

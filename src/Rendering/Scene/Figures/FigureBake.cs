@@ -9,9 +9,7 @@ namespace Rendering;
 /// moves it, its material's colour in its vertices and its part's number in the first texture coordinate;
 /// faces inside another solid of the same part, or lying on one and facing into it, left out. The near mesh
 /// keeps every piece, its round shapes as fine as the follow camera shows them; the far one leaves out what is
-/// small or thin and makes round shapes coarse, for figures far away; the shadow one keeps only the body's
-/// large pieces that cast shadows, as coarse as they come, for the sun's map (its texels are wider than any
-/// detail the others keep).
+/// small or thin and makes round shapes coarse, for figures far away.
 /// </summary>
 public sealed class FigureBake
 {
@@ -21,22 +19,18 @@ public sealed class FigureBake
     /// <summary>The far level leaves out pieces smaller than this across, or thinner than this.</summary>
     public const float FarSmallest = 0.13f, FarThinnest = 0.05f;
 
-    /// <summary>The shadow level leaves out pieces smaller than this across, or thinner than this.</summary>
-    public const float ShadowSmallest = 0.2f, ShadowThinnest = 0.1f;
-
     /// <summary>How far a swinging limb may reach out of the figure's box at rest.</summary>
     public const float SwingMargin = 0.4f;
 
     private const float InsideTolerance = 1e-3f;
     private const float FacingProbe = 4e-3f;
 
-    private enum Level { Near, Far, Shadow }
+    private enum Level { Near, Far }
 
-    private FigureBake(Mesh near, Mesh far, Mesh shadow, bool[] baked, int partCount, WorldBounds bounds)
+    private FigureBake(Mesh near, Mesh far, bool[] baked, int partCount, WorldBounds bounds)
     {
         Near = near;
         Far = far;
-        Shadow = shadow;
         Baked = baked;
         PartCount = partCount;
         Bounds = bounds;
@@ -44,7 +38,6 @@ public sealed class FigureBake
 
     public Mesh Near { get; }
     public Mesh Far { get; }
-    public Mesh Shadow { get; }
 
     /// <summary>By piece (see <see cref="RigidFigure.Pieces"/>): whether it is in the meshes; the rest are drawn alone.</summary>
     public bool[] Baked { get; }
@@ -55,8 +48,7 @@ public sealed class FigureBake
     /// <summary>A box round the figure in its node's space, with room for the limbs to swing.</summary>
     public WorldBounds Bounds { get; }
 
-    private sealed record Piece(int Index, int Part, PrimitiveShape Shape, Matrix4x4 ToPart, Matrix4x4 FromPart, Color Color, Vector3 Size,
-        bool CastsShadow);
+    private sealed record Piece(int Index, int Part, PrimitiveShape Shape, Matrix4x4 ToPart, Matrix4x4 FromPart, Color Color, Vector3 Size);
 
     public static FigureBake Build(RigidFigure look)
     {
@@ -74,12 +66,12 @@ public sealed class FigureBake
             var toPart = r.Transform.LocalToWorld * Inverse(parts[part].LocalToWorld);
             if (!Matrix4x4.Invert(toPart, out var fromPart)) continue;
             var size = 2f * WorldBounds.Transform(Vector3.Zero, UnitExtents(r.Shape), toPart).Extents;
-            kept.Add(new Piece(i, part, r.Shape, toPart, fromPart, r.SharedMaterial?.Color ?? Color.White, size, r.CastShadows));
+            kept.Add(new Piece(i, part, r.Shape, toPart, fromPart, r.SharedMaterial?.Color ?? Color.White, size));
             baked[i] = true;
         }
 
         var near = Merge(kept, Level.Near);
-        return new FigureBake(near, Merge(kept, Level.Far), Merge(kept, Level.Shadow), baked, parts.Count, BoundsAtRest(near, parts, figureNode));
+        return new FigureBake(near, Merge(kept, Level.Far), baked, parts.Count, BoundsAtRest(near, parts, figureNode));
     }
 
     /// <summary>The part that moves a piece: the nearest joint above it, else the figure's node; -1 when it is
@@ -119,13 +111,7 @@ public sealed class FigureBake
             float thinnest = MathF.Min(piece.Size.X, MathF.Min(piece.Size.Y, piece.Size.Z));
             float middle = piece.Size.X + piece.Size.Y + piece.Size.Z - across - thinnest;
             if (level == Level.Far && (across < FarSmallest || middle < FarThinnest)) continue;
-            if (level == Level.Shadow && (!piece.CastsShadow || across < ShadowSmallest || middle < ShadowThinnest)) continue;
-            int segments = level switch
-            {
-                Level.Near => RoundDetail.Steps[RoundDetail.StepFor(across * NearPixelsPerUnit)],
-                Level.Far => RoundDetail.Steps[RoundDetail.StepFor(across * FarPixelsPerUnit)],
-                _ => RoundDetail.Steps[0],
-            };
+            int segments = RoundDetail.Steps[RoundDetail.StepFor(across * (level == Level.Near ? NearPixelsPerUnit : FarPixelsPerUnit))];
             var shape = PrimitiveMeshes.Build(piece.Shape, segments)!;
             NormalMatrix.TryFrom(piece.ToPart, out var normalMatrix);
             bool mirrored = piece.ToPart.GetDeterminant() < 0f;

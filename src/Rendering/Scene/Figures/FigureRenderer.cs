@@ -8,9 +8,10 @@ namespace Rendering;
 /// Draws the scene's rigid figures (see <see cref="RigidFigure"/>) a look at a time: each look's baked meshes
 /// (see <see cref="FigureBake"/>) in one instanced call, every copy an instance whose part poses lie in one
 /// texture (<see cref="PartPoseTexture"/>). Copies nearer than <see cref="FarDistance"/> draw the near mesh,
-/// the others the far one; the shadows of all of them are the shadow mesh drawn into the sun's map.
+/// the others the far one. Their shadows are soft blobs at their feet (<see cref="FigureBlob"/>), a look's in
+/// one call: drawing a crowd into the sun's map cost every body twice.
 /// </summary>
-public sealed class FigureRenderer : IShadowCasters, IDisposable
+public sealed class FigureRenderer : IDisposable
 {
     /// <summary>From here on out a figure is drawn with its far mesh: beyond the hall's far wall and the
     /// yard's far side from the follow camera, where a face is a few pixels high.</summary>
@@ -22,51 +23,34 @@ public sealed class FigureRenderer : IShadowCasters, IDisposable
     private readonly Dictionary<RigidFigure, Look> _looks = new(ReferenceEqualityComparer.Instance);
     private readonly List<Look> _drawn = new();
     private readonly PartPoseTexture _poses = new();
-    private readonly ShaderProgram _depth = new(ShaderSource.DepthVertex(figure: true), ShaderSource.DepthFragment);
-    private readonly int _depthLightViewProj, _depthFirstRow;
+    private readonly GpuMesh _blob = Upload(FigureBlob.Build())!;
     private RigidFigure? _lastFigureLook;
     private Look? _lastLook;
-
-    public FigureRenderer()
-    {
-        _depthLightViewProj = _depth.Location("uLightViewProj");
-        _depthFirstRow = _depth.Location("uFirstRow");
-        _depth.Use();
-        ShaderProgram.Set(_depth.Location("uParts"), LitShader.PartPosesSlot);
-        Rlgl.DisableShader();
-    }
 
     /// <summary>What the last frame's figures asked of the GPU, their shadows included.</summary>
     public FrameWork Work { get; private set; }
 
-    /// <summary>Copies whose shadows were drawn in the last frame.</summary>
-    public int ShadowCasters { get; private set; }
-
-    private sealed class Look(FigureBake bake, GpuMesh? near, GpuMesh? far, GpuMesh? shadow) : IDisposable
+    private sealed class Look(FigureBake bake, GpuMesh? near, GpuMesh? far) : IDisposable
     {
         public readonly FigureBake Bake = bake;
         public readonly GpuMesh? Near = near;
         public readonly GpuMesh? Far = far;
-        public readonly GpuMesh? Shadow = shadow;
-        public readonly List<RigidFigure> SeenNear = new(), SeenFar = new(), ShadowOnly = new();
+        public readonly List<RigidFigure> SeenNear = new(), SeenFar = new();
         public int FirstRow;
 
         public GpuMesh FarMesh => Far ?? Near!;
-        public GpuMesh? ShadowMesh => Shadow ?? Far ?? Near;
-        public int Count => SeenNear.Count + SeenFar.Count + ShadowOnly.Count;
+        public int Count => SeenNear.Count + SeenFar.Count;
 
         public void Clear()
         {
             SeenNear.Clear();
             SeenFar.Clear();
-            ShadowOnly.Clear();
         }
 
         public void Dispose()
         {
             Near?.Dispose();
             Far?.Dispose();
-            Shadow?.Dispose();
         }
     }
 
@@ -86,7 +70,7 @@ public sealed class FigureRenderer : IShadowCasters, IDisposable
         if (!_looks.TryGetValue(look, out var entry))
         {
             var bake = FigureBake.Build(look);
-            entry = new Look(bake, Upload(bake.Near), Upload(bake.Far), Upload(bake.Shadow));
+            entry = new Look(bake, Upload(bake.Near), Upload(bake.Far));
             _looks[look] = entry;
         }
         _lastFigureLook = look;
@@ -96,10 +80,8 @@ public sealed class FigureRenderer : IShadowCasters, IDisposable
     private static GpuMesh? Upload(Platform.Mesh mesh) =>
         MeshGeometry.From(mesh) is { } g ? GpuMesh.Create(g.Positions, g.Normals, g.Uvs, g.Rgba, g.Indices, dynamic: false, closed: true) : null;
 
-    /// <summary>Sorts this frame's figures: seen near or far, or only casting a shadow that may fall on something
-    /// seen (as <see cref="ShadowFit.Reach"/> tells); then lays out their part poses and sends them.</summary>
-    public void Gather(Engine engine, in CameraMatrices camera, in Frustum view, in Frustum sunBox, bool shadows,
-        Vector3 sunDirection, float lowestSeen, float shadowMargin)
+    /// <summary>Sorts this frame's figures seen into near and far; then lays out their part poses and sends them.</summary>
+    public void Gather(Engine engine, in CameraMatrices camera, in Frustum view)
     {
         foreach (var look in _drawn) look.Clear();
         _drawn.Clear();
@@ -113,13 +95,9 @@ public sealed class FigureRenderer : IShadowCasters, IDisposable
             if (look.Near is null || figure.Joints.Length + 1 != look.Bake.PartCount) continue;
             var world = figure.Transform.LocalToWorld;
             var bounds = WorldBounds.Transform(look.Bake.Bounds.Center, look.Bake.Bounds.Extents, world);
-            bool seen = view.Overlaps(bounds);
-            bool casts = shadows && sunBox.Overlaps(bounds)
-                && view.Overlaps(bounds.Grown(shadowMargin), ShadowFit.Reach(bounds, sunDirection, lowestSeen - shadowMargin));
-            if (!seen && !casts) continue;
+            if (!view.Overlaps(bounds)) continue;
             if (look.Count == 0) _drawn.Add(look);
-            if (!seen) look.ShadowOnly.Add(figure);
-            else if (Vector3.Dot(world.Translation - camera.Position, camera.Forward) < FarDistance) look.SeenNear.Add(figure);
+            if (Vector3.Dot(world.Translation - camera.Position, camera.Forward) < FarDistance) look.SeenNear.Add(figure);
             else look.SeenFar.Add(figure);
             parts = Math.Max(parts, look.Bake.PartCount);
         }
@@ -130,11 +108,9 @@ public sealed class FigureRenderer : IShadowCasters, IDisposable
             look.FirstRow = _poses.Rows;
             AddRows(look.SeenNear);
             AddRows(look.SeenFar);
-            AddRows(look.ShadowOnly);
         }
         _poses.Upload();
         Work = default;
-        ShadowCasters = 0;
     }
 
     private void AddRows(List<RigidFigure> figures)
@@ -164,24 +140,17 @@ public sealed class FigureRenderer : IShadowCasters, IDisposable
         }
     }
 
-    public int DrawShadows(in Matrix4x4 lightViewProjection)
+    /// <summary>Draws the shadows of the figures seen, over what is drawn (with the depth buffer read, not written).</summary>
+    public void DrawBlobs(LitShader lit)
     {
-        if (_drawn.Count == 0) return 0;
-        _depth.Use();
-        ShaderProgram.Set(_depthLightViewProj, lightViewProjection);
+        if (_drawn.Count == 0) return;
         BindPoses();
-        // The nearest surface of a closed solid is one that faces the sun.
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(CullFront);
-        int drawn = 0;
+        Rlgl.DisableBackfaceCulling();
         foreach (var look in _drawn)
         {
-            ShaderProgram.Set(_depthFirstRow, look.FirstRow);
-            if (look.ShadowMesh is { } mesh) Draw(mesh, look.Count);
-            drawn += look.Count;
+            lit.SetFigures(look.FirstRow);
+            Draw(_blob, look.Count);
         }
-        ShadowCasters = drawn;
-        return drawn;
     }
 
     private void BindPoses()
@@ -203,6 +172,6 @@ public sealed class FigureRenderer : IShadowCasters, IDisposable
         foreach (var look in _looks.Values) look.Dispose();
         _looks.Clear();
         _poses.Dispose();
-        _depth.Dispose();
+        _blob.Dispose();
     }
 }
