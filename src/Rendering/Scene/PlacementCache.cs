@@ -67,7 +67,7 @@ public sealed class PlacementCache
         {
             var before = p.World;
             Refresh(p, renderer.Transform, mesh);
-            if (p.World != before) p.Stillness.Changed(_frame);
+            if (p.World != before) p.Stillness.Moved(_frame);
         }
         p.LastUsed = _frame;
         return p;

@@ -134,4 +134,50 @@ public class StaticShadowSetTests
         if (moved) s.Changed(changedAt);
         Assert.Equal(still, s.IsStill(frame));
     }
+
+    /// <summary>What has only moved since it was first drawn (a stand growing in, a bill flying onto a pile)
+    /// counts as still the short while after it comes to rest.</summary>
+    [Fact]
+    public void What_only_ever_moved_counts_as_still_soon_after_it_comes_to_rest()
+    {
+        var s = Stillness.StartingAt(0);
+        for (int frame = 1; frame <= 40; frame++) s.Moved(frame);
+        Assert.False(s.IsStill(40 + Stillness.NewStillFrames - 1));
+        Assert.True(s.IsStill(40 + Stillness.NewStillFrames));
+    }
+
+    /// <summary>Moving off a place it stood still at is the long wait, at that stop and every later one.</summary>
+    [Fact]
+    public void What_moves_off_a_place_it_stood_still_at_waits_the_long_while_from_then_on()
+    {
+        var s = Stillness.StartingAt(0);
+        s.Moved(5);
+        s.Moved(5 + Stillness.NewStillFrames);
+        Assert.False(s.IsStill(5 + Stillness.NewStillFrames * 3));
+        Assert.True(s.IsStill(5 + Stillness.NewStillFrames + Stillness.MovedStillFrames));
+        s.Moved(2000);
+        s.Moved(2001);
+        Assert.False(s.IsStill(2001 + Stillness.NewStillFrames * 3));
+    }
+
+    /// <summary>In the map's account: a caster that only moved joins the map soon after it rests, and once
+    /// taken out again by a move it stays out the long while.</summary>
+    [Fact]
+    public void A_caster_that_came_to_rest_joins_the_map_early_once()
+    {
+        var s = new Scene();
+        s.Add();
+        var bill = s.Add();
+        for (int i = 0; i < 30; i++)
+        {
+            bill.Stillness.Moved(s.Frame);
+            s.Step();
+        }
+        Assert.Equal(CasterRole.Moving, bill.Role);
+        s.Run(Stillness.NewStillFrames + 1);
+        Assert.Equal(CasterRole.InMap, bill.Role);
+        bill.Stillness.Moved(s.Frame);
+        s.Run(Stillness.NewStillFrames * 5);
+        Assert.Equal(CasterRole.Moving, bill.Role);
+    }
 }
