@@ -42,7 +42,7 @@ public static class FontLoader
     ];
 
     /// <summary>Printable ASCII, Latin-1, and the few signs a game's texts tend to use.</summary>
-    private static readonly int[] Codepoints = Enumerable.Range(32, 95)
+    internal static readonly int[] Codepoints = Enumerable.Range(32, 95)
         .Concat(Enumerable.Range(160, 96))
         .Concat([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2713])
         .ToArray();
@@ -70,7 +70,7 @@ public static class FontLoader
     }
 
     /// <summary>The regular face's file and the bold one's, null for the bold where it is the same file.</summary>
-    private static (string? regular, string? bold) FacePaths()
+    internal static (string? regular, string? bold) FacePaths()
     {
         var regular = Find(RegularCandidates, "sans");
         var bold = Find(BoldCandidates, "sans:bold") ?? regular;
@@ -82,7 +82,7 @@ public static class FontLoader
 
     // What LoadFontEx does before it sends the atlas to the GPU: the glyphs drawn, packed into one atlas, and
     // each glyph's picture taken from the atlas.
-    private static unsafe RasterizedFont? Rasterize(string? path)
+    internal static unsafe RasterizedFont? Rasterize(string? path)
     {
         if (path is null) return null;
         byte[] file;
