@@ -100,15 +100,21 @@ public static class FontLoader
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = Raylib.ImageFromImage(atlas, recs[i]);
         }
-        // Sent as RGBA (white, the coverage in alpha, exactly as the grey-alpha atlas samples): llvmpipe builds its
-        // mipmap code anew for each format it meets, most of a tenth of a second, and the other pictures are RGBA.
+        // Sent as RGBA (white, the coverage in alpha, exactly as the grey-alpha atlas samples) with its mipmaps
+        // made here (see Mipmaps).
         Raylib.ImageFormat(ref atlas, PixelFormat.UncompressedR8G8B8A8);
-        return new RasterizedFont((nint)glyphs, (nint)recs, atlas);
+        var levels = Mipmaps.Chain(new ReadOnlySpan<byte>(atlas.Data, atlas.Width * atlas.Height * 4), atlas.Width, atlas.Height);
+        var font = new RasterizedFont((nint)glyphs, (nint)recs, levels, atlas.Width, atlas.Height);
+        Raylib.UnloadImage(atlas);
+        return font;
     }
 
     private static unsafe Font Upload(RasterizedFont? glyphs)
     {
         if (glyphs is null) return Raylib.GetFontDefault();
+        int levels = Mipmaps.LevelCount(glyphs.Width, glyphs.Height);
+        uint id;
+        fixed (byte* pixels = glyphs.Levels) id = Rlgl.LoadTexture(pixels, glyphs.Width, glyphs.Height, PixelFormat.UncompressedR8G8B8A8, levels);
         var font = new Font
         {
             BaseSize = LoadSize,
@@ -116,18 +122,14 @@ public static class FontLoader
             GlyphPadding = GlyphPadding,
             Glyphs = (GlyphInfo*)glyphs.Glyphs,
             Recs = (Rectangle*)glyphs.Recs,
-            Texture = Raylib.LoadTextureFromImage(glyphs.Atlas),
+            Texture = new Texture2D { Id = id, Width = glyphs.Width, Height = glyphs.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 },
         };
-        Raylib.UnloadImage(glyphs.Atlas);
-        if (font.Texture.Id == 0)
+        if (id == 0)
         {
             Raylib.UnloadFont(font);
             return Raylib.GetFontDefault();
         }
-        var texture = font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        font.Texture = texture;
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }
 
@@ -161,8 +163,8 @@ public static class FontLoader
     }
 }
 
-/// <summary>A face's glyphs drawn into their atlas, in Raylib's memory, waiting to be sent to the GPU.</summary>
-internal sealed record RasterizedFont(nint Glyphs, nint Recs, Image Atlas);
+/// <summary>A face's glyphs (in Raylib's memory) and their atlas with its mipmaps, RGBA, waiting to be sent to the GPU.</summary>
+internal sealed record RasterizedFont(nint Glyphs, nint Recs, byte[] Levels, int Width, int Height);
 
 /// <summary>The two faces being drawn on worker threads (see <see cref="FontLoader.Prepare"/>); a bold of null
 /// means the regular face serves for it.</summary>

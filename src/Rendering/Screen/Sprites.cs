@@ -29,10 +29,11 @@ public sealed unsafe class Sprites : IDisposable
             rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
             rgba[i + 3] = (byte)MathF.Round(alpha(MathF.Sqrt(dx * dx + dy * dy)) * 255f);
         }
+        var levels = Mipmaps.Chain(rgba, Size, Size);
+        int count = Mipmaps.LevelCount(Size, Size);
         uint id;
-        fixed (byte* p = rgba) id = Rlgl.LoadTexture(p, Size, Size, PixelFormat.UncompressedR8G8B8A8, 1);
-        var texture = new Texture2D { Id = id, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Raylib.GenTextureMipmaps(ref texture);
+        fixed (byte* p = levels) id = Rlgl.LoadTexture(p, Size, Size, PixelFormat.UncompressedR8G8B8A8, count);
+        var texture = new Texture2D { Id = id, Width = Size, Height = Size, Mipmaps = count, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
     }

@@ -6,7 +6,7 @@ public unsafe class FontLoaderTests
 {
     // The glyphs drawn ahead on a worker thread must be the font Raylib's own loader makes: the same glyphs with
     // the same metrics in the same places of the atlas, and the atlas, sent as RGBA, white with each glyph's
-    // coverage in its alpha, as the grey-alpha atlas it replaces samples.
+    // coverage in its alpha, as the grey-alpha atlas it replaces samples (its level 0; the rest are Mipmaps').
     [Theory]
     [InlineData("regular")]
     [InlineData("bold")]
@@ -24,7 +24,6 @@ public unsafe class FontLoaderTests
         try
         {
             Assert.Equal(count, own.GlyphCount);
-            Assert.Equal(PixelFormat.UncompressedR8G8B8A8, ahead.Atlas.Format);
             for (int i = 0; i < count; i++)
             {
                 var (mine, theirs) = (glyphs[i], own.Glyphs[i]);
@@ -33,7 +32,7 @@ public unsafe class FontLoaderTests
                     $"glyph {i} is measured otherwise");
                 var pixels = Bytes(mine.Image, 2);
                 Assert.True(pixels.SequenceEqual(Bytes(theirs.Image, 2)), $"glyph {i} is drawn otherwise");
-                AssertAtlasHolds(ahead.Atlas, recs[i], pixels, i);
+                AssertAtlasHolds(ahead, recs[i], pixels, i);
             }
         }
         finally
@@ -41,13 +40,12 @@ public unsafe class FontLoaderTests
             Raylib.UnloadFont(own);
             Raylib.UnloadFontData(glyphs, count);
             Raylib.MemFree(recs);
-            Raylib.UnloadImage(ahead.Atlas);
         }
     }
 
-    private static void AssertAtlasHolds(Image atlas, Rectangle rec, byte[] grayAlpha, int glyph)
+    private static void AssertAtlasHolds(RasterizedFont atlas, Rectangle rec, byte[] grayAlpha, int glyph)
     {
-        var rgba = Bytes(atlas, 4);
+        var rgba = atlas.Levels;
         int w = (int)rec.Width;
         for (int y = 0; y < (int)rec.Height; y++)
         for (int x = 0; x < w; x++)
