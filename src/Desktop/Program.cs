@@ -35,7 +35,8 @@ if (options.ReplayPath is { } replayPath)
     if (options.Headless) return ReplayCommand.RunHeadless(replay, Console.Out, Console.Error);
 }
 
-// So are the fonts' glyphs, while the window opens.
+// So are the fonts' glyphs, while the window opens; Raylib's log is taken over first, as they are drawn by Raylib.
+RaylibLog.Install();
 var fonts = FontLoader.Prepare();
 
 // One copy of the game per save: a second one says so and leaves the save alone, with a screen or without.
@@ -75,7 +76,6 @@ var placement = replay is not null ? ReplayWindowPlacement(replay)
     : (rememberWindow ? WindowSettingsFile.Load(windowFile, Console.Error) : null) ?? WindowPlacement.Default(options.Width, options.Height);
 // The save opens while the window does.
 var savedGameOpening = usesSave ? Task.Run(() => SqliteKeyValueStore.Open(savePath, Console.Error)) : null;
-RaylibLog.Install();
 // Listening for raw clicks starts before the window shows, so that not even the first click is missed.
 using var rawButtons = X11RawButtons.TryOpen();
 using var window = new GameWindow(AppInfo.Title, placement, fitToMonitors: rememberWindow);
