@@ -1,3 +1,5 @@
+using Raylib_cs;
+
 namespace Rendering;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Rendering;
 /// first frame. Each level halves the one above it as llvmpipe's own does, to the bit: the two texels across are
 /// blended half and half (rounded), then the two rows so made; elsewhere it is a plain two-by-two average.
 /// </summary>
-public static class Mipmaps
+public static unsafe class Mipmaps
 {
     /// <summary>The levels Raylib counts for a picture this size: down to one texel along its longer side.</summary>
     public static int LevelCount(int width, int height) => 1 + (int)Math.Floor(Math.Log2(Math.Max(width, height)));
@@ -29,6 +31,16 @@ public static class Mipmaps
             from = to;
         }
         return chain;
+    }
+
+    /// <summary>Sends <paramref name="chain"/> (see <see cref="Chain"/>) to the GPU as one RGBA texture with all its
+    /// levels; its id is 0 when that failed.</summary>
+    public static Texture2D Upload(byte[] chain, int width, int height)
+    {
+        int levels = LevelCount(width, height);
+        uint id;
+        fixed (byte* p = chain) id = Rlgl.LoadTexture(p, width, height, PixelFormat.UncompressedR8G8B8A8, levels);
+        return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     private static void Halve(ReadOnlySpan<byte> above, int width, int height, Span<byte> into, out int halfWidth, out int halfHeight)

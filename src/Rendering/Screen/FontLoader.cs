@@ -112,9 +112,6 @@ public static class FontLoader
     private static unsafe Font Upload(RasterizedFont? glyphs)
     {
         if (glyphs is null) return Raylib.GetFontDefault();
-        int levels = Mipmaps.LevelCount(glyphs.Width, glyphs.Height);
-        uint id;
-        fixed (byte* pixels = glyphs.Levels) id = Rlgl.LoadTexture(pixels, glyphs.Width, glyphs.Height, PixelFormat.UncompressedR8G8B8A8, levels);
         var font = new Font
         {
             BaseSize = LoadSize,
@@ -122,9 +119,9 @@ public static class FontLoader
             GlyphPadding = GlyphPadding,
             Glyphs = (GlyphInfo*)glyphs.Glyphs,
             Recs = (Rectangle*)glyphs.Recs,
-            Texture = new Texture2D { Id = id, Width = glyphs.Width, Height = glyphs.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 },
+            Texture = Mipmaps.Upload(glyphs.Levels, glyphs.Width, glyphs.Height),
         };
-        if (id == 0)
+        if (font.Texture.Id == 0)
         {
             Raylib.UnloadFont(font);
             return Raylib.GetFontDefault();
