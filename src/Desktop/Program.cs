@@ -23,6 +23,9 @@ if (options.ShowVersion)
     return 0;
 }
 
+// The sounds and pictures the scene is built with are made on worker threads meanwhile.
+StartupContent.BeginMaking();
+
 // A recording is checked whole before anything opens; a headless replay needs nothing more.
 ReplayRecording? replay = null;
 if (options.ReplayPath is { } replayPath)
@@ -31,6 +34,10 @@ if (options.ReplayPath is { } replayPath)
     if (replay is null) return ReplayCommand.UnplayableExitCode;
     if (options.Headless) return ReplayCommand.RunHeadless(replay, Console.Out, Console.Error);
 }
+
+// So are the fonts' glyphs, while the window opens; Raylib's log is taken over first, as they are drawn by Raylib.
+RaylibLog.Install();
+var fonts = FontLoader.Prepare();
 
 // One copy of the game per save: a second one says so and leaves the save alone, with a screen or without.
 // A replay plays from the save in its recording and a full museum from one in memory; both leave the
@@ -67,7 +74,8 @@ bool rememberWindow = replay is null && !options.SizeGiven;
 var windowFile = WindowSettingsFile.PathBeside(savePath);
 var placement = replay is not null ? ReplayWindowPlacement(replay)
     : (rememberWindow ? WindowSettingsFile.Load(windowFile, Console.Error) : null) ?? WindowPlacement.Default(options.Width, options.Height);
-RaylibLog.Install();
+// The save opens while the window does.
+var savedGameOpening = usesSave ? Task.Run(() => SqliteKeyValueStore.Open(savePath, Console.Error)) : null;
 // Listening for raw clicks starts before the window shows, so that not even the first click is missed.
 using var rawButtons = X11RawButtons.TryOpen();
 using var window = new GameWindow(AppInfo.Title, placement, fitToMonitors: rememberWindow);
@@ -77,7 +85,7 @@ var haptics = new DesktopHaptics();
 
 Engine engine;
 IFrameDriver driver;
-using var savedGame = usesSave ? SqliteKeyValueStore.Open(savePath, Console.Error) : null;
+using var savedGame = savedGameOpening?.GetAwaiter().GetResult();
 IKeyValueStore? store = replay is not null ? null : options.FullMuseum ? MuseumScene.FullMuseumStore() : savedGame;
 ReplayRecorder? recorder = null;
 if (replay is not null)
@@ -111,7 +119,7 @@ else
 }
 
 var stats = options.FrameStats ? new FrameStats() : null;
-using (var renderer = new FrameRenderer(options.FreshShadows, drawScene: !options.No3D, options.RenderScale))
+using (var renderer = new FrameRenderer(options.FreshShadows, drawScene: !options.No3D, options.RenderScale, fonts))
     new FrameLoop(driver, engine, window, input, renderer, haptics, audio, signals, options, stats).Run();
 // Like a phone's preferences, whatever the game wrote is kept when it closes: the save first, as it matters most.
 // None of these three throws; each tells in one line what it could not write.

@@ -11,7 +11,7 @@ public sealed class FrameRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly TextureCache _textures = new();
     private readonly Sprites _sprites = new();
-    private readonly TextPainter _text = new();
+    private readonly TextPainter _text;
     private readonly TextStamps _stamps;
     private readonly SceneRenderer _scene;
     private readonly ParticleRenderer _particles;
@@ -25,8 +25,10 @@ public sealed class FrameRenderer : IDisposable
     /// world's labels and the screen layer.</param>
     /// <param name="fixedScale">Draw the scene at this scale always (1 for never smaller), or null to let
     /// <see cref="RenderScale"/> choose by the frame times.</param>
-    public FrameRenderer(bool freshShadows = false, bool drawScene = true, float? fixedScale = null)
+    /// <param name="fonts">The faces as <see cref="FontLoader.Prepare"/> began drawing them, or null to load them now.</param>
+    public FrameRenderer(bool freshShadows = false, bool drawScene = true, float? fixedScale = null, PreparedFonts? fonts = null)
     {
+        _text = new TextPainter(fonts);
         _drawScene = drawScene;
         Scale = new RenderScale(fixedScale);
         _scene = new SceneRenderer(_meshes, _textures, freshShadows);

@@ -22,17 +22,17 @@ public static partial class GamePictures
     private static readonly Color HeartRed = new(0.93f, 0.2f, 0.3f);
     private static readonly Color Highlight = new(1f, 1f, 1f, 0.85f);
 
-    private static readonly Lazy<Texture2D> _bubble = new(() => Paint("BalloonBubble", IconSize, DrawBubble));
+    private static readonly Lazy<Texture2D> _bubble = Picture(() => Paint("BalloonBubble", IconSize, DrawBubble));
 
     private static readonly Lazy<Texture2D>[] _balloonIcons =
     [
-        new(() => Paint("Balloon1", IconSize, DrawExclamation)),
-        new(() => Paint("Balloon2", IconSize, DrawLetDown)),
-        new(() => Paint("Balloon3", IconSize, DrawHeart)),
-        new(() => Paint("Balloon4", IconSize, DrawStarEyes)),
-        new(() => Paint("Balloon5", IconSize, DrawCameraFlash)),
-        new(() => Paint("Balloon6", IconSize, DrawThumbsUp)),
-        new(() => Paint("Balloon7", IconSize, DrawLaugh)),
+        Picture(() => Paint("Balloon1", IconSize, DrawExclamation)),
+        Picture(() => Paint("Balloon2", IconSize, DrawLetDown)),
+        Picture(() => Paint("Balloon3", IconSize, DrawHeart)),
+        Picture(() => Paint("Balloon4", IconSize, DrawStarEyes)),
+        Picture(() => Paint("Balloon5", IconSize, DrawCameraFlash)),
+        Picture(() => Paint("Balloon6", IconSize, DrawThumbsUp)),
+        Picture(() => Paint("Balloon7", IconSize, DrawLaugh)),
     ];
 
     /// <summary>The white speech bubble, its tail pointing down to the head below it.</summary>

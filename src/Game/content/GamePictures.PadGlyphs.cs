@@ -16,20 +16,28 @@ public static partial class GamePictures
 
     private const float LetterStroke = 0.048f;
 
-    private static readonly Lazy<GlyphPictures> _padGlyphs = new(() => new GlyphPictures
+    // Each button its own picture, so that they can be made side by side (see StartupContent).
+    private static readonly (PadGlyph glyph, Lazy<Texture2D> picture)[] _padButtons =
+    [
+        (PadGlyph.A, Picture(() => PadButtonPicture("PadA", PadGreen, LetterA))),
+        (PadGlyph.B, Picture(() => PadButtonPicture("PadB", PadRed, LetterB))),
+        (PadGlyph.X, Picture(() => PadButtonPicture("PadX", PadBlue, LetterX))),
+        (PadGlyph.Y, Picture(() => PadButtonPicture("PadY", PadYellow, LetterY))),
+        (PadGlyph.Start, Picture(() => PadButtonPicture("PadStart", PadDark, MenuLines))),
+        (PadGlyph.DPad, Picture(() => PadButtonPicture("PadDPad", PadDark, p => DPad(p, up: true, across: true)))),
+        (PadGlyph.DPadUpDown, Picture(() => PadButtonPicture("PadDPadUpDown", PadDark, p => DPad(p, up: true, across: false)))),
+        (PadGlyph.DPadLeftRight, Picture(() => PadButtonPicture("PadDPadLeftRight", PadDark, p => DPad(p, up: false, across: true)))),
+        (PadGlyph.LeftStick, Picture(() => PadButtonPicture("PadLeftStick", PadDark, StickCap))),
+    ];
+
+    private static readonly Lazy<GlyphPictures> _padGlyphs = new(() =>
     {
-        [PadGlyph.A] = PadButtonPicture("PadA", PadGreen, LetterA),
-        [PadGlyph.B] = PadButtonPicture("PadB", PadRed, LetterB),
-        [PadGlyph.X] = PadButtonPicture("PadX", PadBlue, LetterX),
-        [PadGlyph.Y] = PadButtonPicture("PadY", PadYellow, LetterY),
-        [PadGlyph.Start] = PadButtonPicture("PadStart", PadDark, MenuLines),
-        [PadGlyph.DPad] = PadButtonPicture("PadDPad", PadDark, p => DPad(p, up: true, across: true)),
-        [PadGlyph.DPadUpDown] = PadButtonPicture("PadDPadUpDown", PadDark, p => DPad(p, up: true, across: false)),
-        [PadGlyph.DPadLeftRight] = PadButtonPicture("PadDPadLeftRight", PadDark, p => DPad(p, up: false, across: true)),
-        [PadGlyph.LeftStick] = PadButtonPicture("PadLeftStick", PadDark, StickCap),
+        var glyphs = new GlyphPictures();
+        foreach (var (glyph, picture) in _padButtons) glyphs[glyph] = picture.Value;
+        return glyphs;
     });
 
-    private static readonly Lazy<Texture2D> _gamepad = new(() => Paint("Gamepad", IconSize, DrawGamepad));
+    private static readonly Lazy<Texture2D> _gamepad = Picture(() => Paint("Gamepad", IconSize, DrawGamepad));
 
     /// <summary>A gamepad seen from above, for the line that one came or went.</summary>
     public static Texture2D Gamepad => _gamepad.Value;

@@ -22,21 +22,21 @@ public static partial class GamePictures
 
     private const int IconSize = 128;
 
-    private static readonly Lazy<Texture2D> _gear = new(() => Paint("Gear", IconSize, p => p.Fill(GearShape, IconWhite)));
-    private static readonly Lazy<Texture2D> _blueBadge = new(() => Badge("BlueBadge", BadgeBlue, BadgeBlueRim, null));
-    private static readonly Lazy<Texture2D> _orangeBadge = new(() => Badge("OrangeBadge", BadgeOrange, BadgeOrangeRim, null));
-    private static readonly Lazy<Texture2D> _soundOn = new(() => Badge("SoundOn", BadgeBlue, BadgeBlueRim, SpeakerOn));
-    private static readonly Lazy<Texture2D> _soundOff = new(() => Badge("SoundOff", BadgeGrey, BadgeGreyRim, SpeakerOff));
-    private static readonly Lazy<Texture2D> _vibrationOn = new(() => Badge("VibrationOn", BadgeBlue, BadgeBlueRim, PhoneOn));
-    private static readonly Lazy<Texture2D> _vibrationOff = new(() => Badge("VibrationOff", BadgeGrey, BadgeGreyRim, PhoneOff));
-    private static readonly Lazy<Texture2D> _restart = new(() => Paint("Restart", IconSize, p => p.Fill(RestartShape, IconWhite)));
-    private static readonly Lazy<Texture2D> _coin = new(() => Paint("Coin", IconSize, DrawCoin));
-    private static readonly Lazy<Texture2D> _ticket = new(() => Paint("Ticket", IconSize, DrawTicket));
-    private static readonly Lazy<Texture2D> _exhibit = new(() => Paint("Exhibit", IconSize, DrawExhibit));
-    private static readonly Lazy<Texture2D> _hand = new(() => Paint("Hand", 256, DrawHand));
-    private static readonly Lazy<Texture2D> _windowIcon = new(() => Badge("WindowIcon", BadgeOrange, BadgeOrangeRim, MuseumFront));
-    private static readonly Lazy<Texture2D> _joystickBase = new(() => ProceduralTextures.Ring(256, 14f, Color.White));
-    private static readonly Lazy<Texture2D> _joystickHandle = new(() => ProceduralTextures.Circle(128, Color.White));
+    private static readonly Lazy<Texture2D> _gear = Picture(() => Paint("Gear", IconSize, p => p.Fill(GearShape, IconWhite)));
+    private static readonly Lazy<Texture2D> _blueBadge = Picture(() => Badge("BlueBadge", BadgeBlue, BadgeBlueRim, null));
+    private static readonly Lazy<Texture2D> _orangeBadge = Picture(() => Badge("OrangeBadge", BadgeOrange, BadgeOrangeRim, null));
+    private static readonly Lazy<Texture2D> _soundOn = Picture(() => Badge("SoundOn", BadgeBlue, BadgeBlueRim, SpeakerOn));
+    private static readonly Lazy<Texture2D> _soundOff = Picture(() => Badge("SoundOff", BadgeGrey, BadgeGreyRim, SpeakerOff));
+    private static readonly Lazy<Texture2D> _vibrationOn = Picture(() => Badge("VibrationOn", BadgeBlue, BadgeBlueRim, PhoneOn));
+    private static readonly Lazy<Texture2D> _vibrationOff = Picture(() => Badge("VibrationOff", BadgeGrey, BadgeGreyRim, PhoneOff));
+    private static readonly Lazy<Texture2D> _restart = Picture(() => Paint("Restart", IconSize, p => p.Fill(RestartShape, IconWhite)));
+    private static readonly Lazy<Texture2D> _coin = Picture(() => Paint("Coin", IconSize, DrawCoin));
+    private static readonly Lazy<Texture2D> _ticket = Picture(() => Paint("Ticket", IconSize, DrawTicket));
+    private static readonly Lazy<Texture2D> _exhibit = Picture(() => Paint("Exhibit", IconSize, DrawExhibit));
+    private static readonly Lazy<Texture2D> _hand = Picture(() => Paint("Hand", 256, DrawHand));
+    private static readonly Lazy<Texture2D> _windowIcon = Picture(() => Badge("WindowIcon", BadgeOrange, BadgeOrangeRim, MuseumFront));
+    private static readonly Lazy<Texture2D> _joystickBase = Picture(() => ProceduralTextures.Ring(256, 14f, Color.White));
+    private static readonly Lazy<Texture2D> _joystickHandle = Picture(() => ProceduralTextures.Circle(128, Color.White));
 
     public static Texture2D Gear => _gear.Value;
     public static Texture2D BlueBadge => _blueBadge.Value;
@@ -248,6 +248,20 @@ public static partial class GamePictures
     }
 
     // ---- painting ------------------------------------------------------------------------------------------
+
+    // Every picture's maker, in the order the fields are made; no initialiser, so that no partial file's
+    // fields can find it reset.
+    private static List<Lazy<Texture2D>>? _all;
+
+    /// <summary>Every picture, each made once per process on first use, by whichever thread asks first.</summary>
+    internal static IReadOnlyList<Lazy<Texture2D>> All => _all!;
+
+    private static Lazy<Texture2D> Picture(Func<Texture2D> make)
+    {
+        var picture = new Lazy<Texture2D>(make);
+        (_all ??= []).Add(picture);
+        return picture;
+    }
 
     private static Texture2D Paint(string name, int size, Action<Painter> draw)
     {

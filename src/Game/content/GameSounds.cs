@@ -41,6 +41,9 @@ public static class GameSounds
         music = c.Music,
     });
 
+    /// <summary>Makes the shared clips, unless they are made already.</summary>
+    internal static void Prepare() => _ = Clips.Value;
+
     /// <summary>Synthesises every clip afresh (what the first scene load pays once).</summary>
     internal static Made[] MakeClips()
     {

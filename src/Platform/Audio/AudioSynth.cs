@@ -27,14 +27,15 @@ public static class AudioSynth
         var env = envelope ?? Envelope.Default;
         var samples = new float[SampleCount(seconds, sampleRate)];
         // Harmonics are counted at the highest pitch the glide reaches, so none ever crosses the limit.
-        int harmonics = BandLimitedWave.HarmonicsUnder(MathF.Max(fromHz, toHz), CutoffFor(sampleRate));
+        var table = BandLimitedWave.Table(wave, BandLimitedWave.HarmonicsUnder(MathF.Max(fromHz, toHz), CutoffFor(sampleRate)));
         double phase = 0;
         double ratio = toHz / (double)fromHz;
         for (int i = 0; i < samples.Length; i++)
         {
             double t = i / (double)sampleRate;
-            double f = fromHz * Math.Pow(ratio, samples.Length <= 1 ? 0 : i / (double)(samples.Length - 1));
-            samples[i] = BandLimitedWave.Sample(wave, harmonics, phase) * volume * env.Gain((float)t, seconds);
+            // A steady note skips the power, which would be exactly 1.
+            double f = ratio == 1.0 ? fromHz : fromHz * Math.Pow(ratio, samples.Length <= 1 ? 0 : i / (double)(samples.Length - 1));
+            samples[i] = BandLimitedWave.Sample(table, phase) * volume * env.Gain((float)t, seconds);
             phase += f / sampleRate;
             phase -= Math.Floor(phase);
         }

@@ -17,11 +17,15 @@ internal static class BandLimitedWave
     /// <summary>How many harmonics of <paramref name="frequency"/> fit under <paramref name="cutoffHz"/> (at least one).</summary>
     public static int HarmonicsUnder(float frequency, float cutoffHz) => Math.Max(1, (int)(cutoffHz / frequency));
 
-    /// <summary>The wave at <paramref name="phase"/> (0..1) with harmonics 1..<paramref name="harmonics"/>.</summary>
-    public static float Sample(Waveform wave, int harmonics, double phase)
+    /// <summary>The table of <paramref name="wave"/> with harmonics 1..<paramref name="harmonics"/>, built once and
+    /// shared; null for the sine, which needs none. Looked up once a sound, not once a sample.</summary>
+    public static float[]? Table(Waveform wave, int harmonics) =>
+        wave == Waveform.Sine ? null : Tables.GetOrAdd((wave, harmonics), static key => Build(key.wave, key.harmonics));
+
+    /// <summary>The wave whose <see cref="Table"/> is <paramref name="table"/> at <paramref name="phase"/> (0..1).</summary>
+    public static float Sample(float[]? table, double phase)
     {
-        if (wave == Waveform.Sine) return (float)Math.Sin(phase * 2 * Math.PI);
-        var table = Tables.GetOrAdd((wave, harmonics), static key => Build(key.wave, key.harmonics));
+        if (table is null) return (float)Math.Sin(phase * 2 * Math.PI);
         double at = phase * TableSize;
         int i = (int)at;
         float frac = (float)(at - i);

@@ -4,7 +4,7 @@ namespace Rendering;
 
 /// <summary>Round pictures made at start: a crisp disc with a smoothed rim (joystick discs) and a soft
 /// glow that fades to its edge (particles without a picture of their own).</summary>
-public sealed unsafe class Sprites : IDisposable
+public sealed class Sprites : IDisposable
 {
     private const int Size = 128;
 
@@ -29,10 +29,7 @@ public sealed unsafe class Sprites : IDisposable
             rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
             rgba[i + 3] = (byte)MathF.Round(alpha(MathF.Sqrt(dx * dx + dy * dy)) * 255f);
         }
-        uint id;
-        fixed (byte* p = rgba) id = Rlgl.LoadTexture(p, Size, Size, PixelFormat.UncompressedR8G8B8A8, 1);
-        var texture = new Texture2D { Id = id, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        Raylib.GenTextureMipmaps(ref texture);
+        var texture = Mipmaps.Upload(Mipmaps.Chain(rgba, Size, Size), Size, Size);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         return texture;
     }

@@ -25,9 +25,10 @@ public sealed unsafe class TextPainter : IDisposable
         public required float[] BoldWidths;  // the same in the bold face
     }
 
-    public TextPainter()
+    /// <param name="fonts">The faces as <see cref="FontLoader.Prepare"/> began drawing them, or null to load them now.</param>
+    public TextPainter(PreparedFonts? fonts = null)
     {
-        (_regular, _bold) = FontLoader.Load();
+        (_regular, _bold) = FontLoader.Load(fonts);
     }
 
     /// <summary>The smallest line height drawn since <see cref="StartCounting"/>, in pixels; infinite for none.</summary>
