@@ -11,8 +11,8 @@ public delegate Vector3 PileSlot(int n);
 /// The n-th object sits at the marker's local position plus the slot rule's offset for n, so an object added
 /// after the top was taken fills the freed slot. The list only references the objects: whoever takes one
 /// off decides where it goes next. An object counts as on the pile from the moment its hop starts, and
-/// every hop sounds the pile's <see cref="HopSound"/>. An object's <see cref="PileCover"/> detail is hidden
-/// while another lies right over it, from when that one is laid or its hop lands until it is taken off.
+/// every hop sounds the pile's <see cref="HopSound"/>. What of an object the one laid over it hides is switched
+/// off (see <see cref="PileCover"/>), from when that one is laid or its hop lands until it is taken off.
 /// </summary>
 [Serializable]
 public sealed class ItemPile(PileSlot slot, string? hopSound = null)
@@ -51,7 +51,7 @@ public sealed class ItemPile(PileSlot slot, string? hopSound = null)
         node.LocalRotation = First?.LocalRotation ?? Quaternion.Identity;
         node.LocalPosition = SlotPosition(Items.Count);
         Items.Add(item);
-        Cover(item, false);
+        Cover(item, PileCovering.None);
         CoverUnder(Items.Count - 1, true);
     }
 
@@ -73,7 +73,7 @@ public sealed class ItemPile(PileSlot slot, string? hopSound = null)
         Items.Add(item);
         if (item.GetComponent<PileCover>() is { } cover)
         {
-            cover.SetCovered(false);
+            cover.Cover(PileCovering.None);
             jump.OnComplete(cover.LandingOn(this));
         }
         SoundHop(item);
@@ -93,13 +93,13 @@ public sealed class ItemPile(PileSlot slot, string? hopSound = null)
         int n = Items.Count - 1;
         var top = Items[n];
         Items.RemoveAt(n);
-        Cover(top, false);
+        Cover(top, PileCovering.None);
         CoverUnder(n, false);
         return top;
     }
 
     /// <summary>Covers or uncovers the object right under slot <paramref name="n"/>: the latest before it on the
-    /// same spot across.</summary>
+    /// same spot across, hidden whole when it lies in the same place.</summary>
     internal void CoverUnder(int n, bool covered)
     {
         var at = SlotPosition(n);
@@ -107,13 +107,14 @@ public sealed class ItemPile(PileSlot slot, string? hopSound = null)
         {
             var p = SlotPosition(i);
             if (MathF.Abs(p.X - at.X) > SameSpot || MathF.Abs(p.Z - at.Z) > SameSpot) continue;
-            if (i < Items.Count) Cover(Items[i], covered);
+            var covering = !covered ? PileCovering.None : MathF.Abs(p.Y - at.Y) <= SameSpot ? PileCovering.Hidden : PileCovering.Covered;
+            if (i < Items.Count) Cover(Items[i], covering);
             return;
         }
     }
 
-    private static void Cover(GameObject item, bool covered)
+    private static void Cover(GameObject item, PileCovering covering)
     {
-        if (EngineObject.IsAlive(item) && item.GetComponent<PileCover>() is { } cover) cover.SetCovered(covered);
+        if (EngineObject.IsAlive(item) && item.GetComponent<PileCover>() is { } cover) cover.Cover(covering);
     }
 }

@@ -5,12 +5,13 @@ using TamberTemplate;
 
 namespace Game.Tests.core;
 
-/// <summary>A bill's seal hides under the bill laid right over it, and shows again when that one goes.</summary>
+/// <summary>A bill's seal hides under the bill laid right over it, a bill in the same place as another hides
+/// whole, and both show again when the one over them goes.</summary>
 public class PileCoverTests
 {
     private const float Frame = 1f / 60f;
 
-    // A pile on an empty engine and a bill template: a note with a seal on top, the seal its cover's detail.
+    // A pile on an empty engine and a bill template: a note (casting a shadow) and a band, with a seal on top.
     private sealed class Fixture
     {
         public readonly Engine Engine = new(new EngineOptions { Seed = 1 });
@@ -23,8 +24,11 @@ public class PileCoverTests
             var holder = Engine.CreateObject("Holder");
             Pile.First = holder.CreateChild("First").Transform;
             _bill = Engine.CreateTemplate("Bill");
-            var seal = _bill.CreateChild("Seal").AddComponent<MeshRenderer>();
-            _bill.AddComponent<PileCover>().Detail = seal;
+            var cover = _bill.AddComponent<PileCover>();
+            cover.Detail = _bill.CreateChild("Seal").AddComponent<MeshRenderer>();
+            var band = _bill.CreateChild("Band").AddComponent<MeshRenderer>();
+            band.CastShadows = false;
+            cover.Body = [_bill.CreateChild("Note").AddComponent<MeshRenderer>(), band];
         }
 
         public GameObject NewBill() => Engine.Instantiate(_bill, Vector3.Zero, Quaternion.Identity);
@@ -40,19 +44,20 @@ public class PileCoverTests
             return bills;
         }
 
-        public int[] Covered() => Pile.Items.Select((b, i) => (b, i)).Where(x => x.b.GetComponent<PileCover>()!.IsCovered).Select(x => x.i).ToArray();
+        /// <summary>Each object's covering, lowest first: '.' none, 'c' covered, 'h' hidden.</summary>
+        public string Covered() => new(Pile.Items.Select(b => ".ch"[(int)b.GetComponent<PileCover>()!.Covering]).ToArray());
     }
 
-    public static TheoryData<string, int, int[]> Layouts => new()
+    public static TheoryData<string, int, string> Layouts => new()
     {
         // Six to a layer: the first layer under the second.
-        { "desk", 8, [0, 1] },
-        { "desk", 6, [] },
+        { "desk", 8, "cc......" },
+        { "desk", 6, "......" },
         // Bills n and n + 4 of each eight share a spot at one height; n + 8 is a layer up.
-        { "stand", 9, [0, 1, 2, 3, 4] },
+        { "stand", 9, "hhhhc...." },
         // Three to a row on the back, rows 0.1 apart.
-        { "carried", 7, [0, 1, 2, 3] },
-        { "column", 3, [0, 1] },
+        { "carried", 7, "cccc..." },
+        { "column", 3, "cc." },
     };
 
     private static PileSlot Slot(string name) => name switch
@@ -65,7 +70,7 @@ public class PileCoverTests
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void Only_a_bill_with_another_right_over_it_hides_its_seal(string layout, int count, int[] covered)
+    public void Only_a_bill_with_another_right_over_it_or_in_its_place_hides(string layout, int count, string covered)
     {
         var f = new Fixture(Slot(layout));
         f.Lay(count);
@@ -73,16 +78,30 @@ public class PileCoverTests
     }
 
     [Fact]
-    public void Taking_the_top_shows_the_seal_under_it_and_its_own()
+    public void Taking_the_top_shows_what_it_hid_and_all_of_itself()
     {
-        var f = new Fixture(PileLayouts.DeskBill);
-        var bills = f.Lay(7);
-        Assert.Equal([0], f.Covered());
+        var f = new Fixture(PileLayouts.StandBill);
+        var bills = f.Lay(9);
+        var under = bills[0].GetComponent<PileCover>()!;
+        var (note, band) = (under.Body[0], under.Body[1]);
+        // Hidden whole, the note still casts its shadow: drawn as nothing, not taken out of the scene.
+        Assert.True(note.Enabled);
+        Assert.Equal(0f, note.Opacity);
+        Assert.False(band.Enabled);
+        Assert.False(under.Detail!.Enabled);
 
         var top = f.Pile.TakeTop()!;
-        Assert.Same(bills[6], top);
-        Assert.Empty(f.Covered());
-        Assert.False(top.GetComponent<PileCover>()!.IsCovered);
+        Assert.Same(bills[8], top);
+        Assert.Equal("hhhh....", f.Covered());
+        f.Pile.TakeTop();
+        f.Pile.TakeTop();
+        f.Pile.TakeTop();
+        f.Pile.TakeTop();
+        Assert.Equal("....", f.Covered());
+        Assert.Equal(1f, note.Opacity);
+        Assert.True(band.Enabled);
+        Assert.True(under.Detail.Enabled);
+        Assert.Equal(PileCovering.None, top.GetComponent<PileCover>()!.Covering);
     }
 
     [Fact]
@@ -91,15 +110,15 @@ public class PileCoverTests
         var f = new Fixture(PileLayouts.CarriedTicket);
         f.Lay(1);
         f.Pile.HopOn(f.NewBill(), 0.2f, 2f);
-        Assert.Empty(f.Covered());
+        Assert.Equal("..", f.Covered());
         HeadlessRunner.RunFor(f.Engine, 0.25f);
-        Assert.Equal([0], f.Covered());
+        Assert.Equal("c.", f.Covered());
 
         f.Pile.TakeTop();
         f.Pile.HopOn(f.NewBill(), 0.2f, 2f);
         f.Pile.TakeTop();
         HeadlessRunner.RunFor(f.Engine, 0.25f);
-        Assert.Empty(f.Covered());
+        Assert.Equal(".", f.Covered());
     }
 
     [Fact]
@@ -114,6 +133,6 @@ public class PileCoverTests
         Assert.Equal(10, bills.Count);
         var seals = bills.Select(b => b.GetComponent<PileCover>()!).ToArray();
         Assert.All(seals, s => Assert.Equal("Seal", s.Detail!.GameObject.Name));
-        Assert.Equal([true, true, true, true, false, false, false, false, false, false], seals.Select(s => s.IsCovered).ToArray());
+        Assert.Equal("cccc......", new string(seals.Select(s => ".ch"[(int)s.Covering]).ToArray()));
     }
 }
