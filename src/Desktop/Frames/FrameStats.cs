@@ -92,12 +92,15 @@ public sealed class FrameStats
         var (instances, mostInstances) = Work(w => w.Instances);
         var (triangles, mostTriangles) = Work(w => w.Triangles);
         var (casters, mostCasters) = Work(w => w.ShadowCasters);
-        int redrawn = 0;
+        int redrawn = 0, patched = 0;
         foreach (var w in _work)
+        {
             if (w.KeptShadowsRedrawn) redrawn++;
+            if (w.KeptShadowsPatched) patched++;
+        }
         var work = string.Format(CultureInfo.InvariantCulture,
-            "frame-stats: a frame draws (median, most) {0}, {1} calls; {2}, {3} instances; {4}, {5} triangles; {6}, {7} shadow casters; the kept shadows drawn again in {8} frames",
-            draws, mostDraws, instances, mostInstances, triangles, mostTriangles, casters, mostCasters, redrawn);
+            "frame-stats: a frame draws (median, most) {0}, {1} calls; {2}, {3} instances; {4}, {5} triangles; {6}, {7} shadow casters; the kept shadows drawn again in {8} frames, patched in {9}",
+            draws, mostDraws, instances, mostInstances, triangles, mostTriangles, casters, mostCasters, redrawn, patched);
         var scales = string.Join(", ", RenderScale.Steps.Select(step =>
             string.Format(CultureInfo.InvariantCulture, "{0} in {1} frames", step, _work.Count(w => w.RenderScale == step))));
         var texts = string.Format(CultureInfo.InvariantCulture,

@@ -67,9 +67,13 @@ public static partial class MuseumScene
     {
         var p = b.Palette;
         var bill = b.Template("Bill");
-        b.Box("Note", bill.Transform, new Vector3(0f, BillSize.Y * 0.5f, 0f), BillSize, p.MoneyGreen);
-        b.Box("Band", bill.Transform, new Vector3(0f, BillSize.Y + 0.003f, 0f), new Vector3(0.12f, 0.006f, BillSize.Z), p.Paint).NoShadows();
-        b.Cylinder("Seal", bill.Transform, new Vector3(0f, BillSize.Y + 0.007f, 0f), 0.14f, 0.008f, p.GrassDark).NoShadows();
+        var note = b.Box("Note", bill.Transform, new Vector3(0f, BillSize.Y * 0.5f, 0f), BillSize, p.MoneyGreen);
+        var band = b.Box("Band", bill.Transform, new Vector3(0f, BillSize.Y + 0.003f, 0f), new Vector3(0.12f, 0.006f, BillSize.Z), p.Paint).NoShadows();
+        var seal = b.Cylinder("Seal", bill.Transform, new Vector3(0f, BillSize.Y + 0.007f, 0f), 0.14f, 0.008f, p.GrassDark).NoShadows();
+        // The seal sits in the middle of the bill, out of sight under the bill a layer up; the band's ends show.
+        var cover = bill.AddComponent<PileCover>();
+        cover.Detail = seal.GetComponent<MeshRenderer>();
+        cover.Body = [note.GetComponent<MeshRenderer>()!, band.GetComponent<MeshRenderer>()!];
 
         var ticket = b.Template("Ticket");
         b.Box("Card", ticket.Transform, new Vector3(0f, TicketSize.Y * 0.5f, 0f), TicketSize, p.Sale);

@@ -11,7 +11,8 @@ public delegate Vector3 PileSlot(int n);
 /// The n-th object sits at the marker's local position plus the slot rule's offset for n, so an object added
 /// after the top was taken fills the freed slot. The list only references the objects: whoever takes one
 /// off decides where it goes next. An object counts as on the pile from the moment its hop starts, and
-/// every hop sounds the pile's <see cref="HopSound"/>.
+/// every hop sounds the pile's <see cref="HopSound"/>. What of an object the one laid over it hides is switched
+/// off (see <see cref="PileCover"/>), from when that one is laid or its hop lands until it is taken off.
 /// </summary>
 [Serializable]
 public sealed class ItemPile(PileSlot slot, string? hopSound = null)
@@ -26,6 +27,11 @@ public sealed class ItemPile(PileSlot slot, string? hopSound = null)
     public List<GameObject> Items = new();
 
     private readonly PileSlot _slot = slot;
+
+    /// <summary>How far down the pile the object under a slot is looked for: the slot rules put one a layer
+    /// down at most six slots before.</summary>
+    private const int UnderLookBack = 12;
+    private const float SameSpot = 1e-3f;
 
     /// <summary>The node every object on the pile is a child of.</summary>
     public Transform? Parent => First?.Parent;
@@ -45,6 +51,8 @@ public sealed class ItemPile(PileSlot slot, string? hopSound = null)
         node.LocalRotation = First?.LocalRotation ?? Quaternion.Identity;
         node.LocalPosition = SlotPosition(Items.Count);
         Items.Add(item);
+        Cover(item, PileCovering.None);
+        CoverUnder(Items.Count - 1, true);
     }
 
     /// <summary>
@@ -63,6 +71,11 @@ public sealed class ItemPile(PileSlot slot, string? hopSound = null)
         var jump = node.DOLocalJump(target, height, 1, seconds);
         if (id is not null) jump.SetId(id);
         Items.Add(item);
+        if (item.GetComponent<PileCover>() is { } cover)
+        {
+            cover.Cover(PileCovering.None);
+            jump.OnComplete(cover.LandingOn(this));
+        }
         SoundHop(item);
         return jump;
     }
@@ -77,8 +90,31 @@ public sealed class ItemPile(PileSlot slot, string? hopSound = null)
     public GameObject? TakeTop()
     {
         if (Items.Count == 0) return null;
-        var top = Items[^1];
-        Items.RemoveAt(Items.Count - 1);
+        int n = Items.Count - 1;
+        var top = Items[n];
+        Items.RemoveAt(n);
+        Cover(top, PileCovering.None);
+        CoverUnder(n, false);
         return top;
+    }
+
+    /// <summary>Covers or uncovers the object right under slot <paramref name="n"/>: the latest before it on the
+    /// same spot across, hidden whole when it lies in the same place.</summary>
+    internal void CoverUnder(int n, bool covered)
+    {
+        var at = SlotPosition(n);
+        for (int i = n - 1; i >= 0 && i >= n - UnderLookBack; i--)
+        {
+            var p = SlotPosition(i);
+            if (MathF.Abs(p.X - at.X) > SameSpot || MathF.Abs(p.Z - at.Z) > SameSpot) continue;
+            var covering = !covered ? PileCovering.None : MathF.Abs(p.Y - at.Y) <= SameSpot ? PileCovering.Hidden : PileCovering.Covered;
+            if (i < Items.Count) Cover(Items[i], covering);
+            return;
+        }
+    }
+
+    private static void Cover(GameObject item, PileCovering covering)
+    {
+        if (EngineObject.IsAlive(item) && item.GetComponent<PileCover>() is { } cover) cover.Cover(covering);
     }
 }

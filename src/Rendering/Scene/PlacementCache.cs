@@ -34,8 +34,8 @@ public sealed class PlacementCache
         public bool Invertible;
         /// <summary>Frames it has stood still: a node touched without moving does not count as a change.</summary>
         public Stillness Stillness;
-        /// <summary>The stamp of the sun's cached map it was last drawn into (see <see cref="StaticShadowSet"/>).</summary>
-        public int MapStamp;
+        /// <summary>What the sun's cached map knows of it (see <see cref="StaticShadowSet"/>).</summary>
+        public readonly KeptCaster Kept = new();
         /// <summary>Its draw group while untextured, and the mesh that group draws.</summary>
         public DrawGroup? PlainGroup;
         public GpuMesh? PlainGroupMesh;
@@ -52,7 +52,7 @@ public sealed class PlacementCache
         {
             p = _spare.TryPop(out var spare) ? spare : new Placement();
             p.Stillness = Stillness.StartingAt(_frame);
-            p.MapStamp = 0;
+            p.Kept.Forget();
             p.PlainGroup = null;
             p.PlainGroupMesh = null;
             _entries[renderer] = p;

@@ -37,7 +37,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly IndexList _seenFaded = new();
     private readonly IndexList _still = new();
     private readonly IndexList _moving = new();
+    private readonly IndexList _held = new();
+    private readonly IndexList _patch = new();
     private readonly List<CasterRun> _stillRuns = new();
+    private readonly List<CasterRun> _patchRuns = new();
     private readonly List<CasterRun> _movingRuns = new();
     private readonly List<Run> _runs = new();
     /// <summary>A moving caster narrower than this many shadow-map texels casts no shadow: a fist, an ear or
@@ -104,7 +107,7 @@ public sealed class SceneRenderer : IDisposable
         var light = SceneLight(engine);
         var sunDirection = light is null ? Vector3.UnitZ : Vector3.Normalize(light.Transform.Forward);
         _shadows = light is { Shadows: true } && _sun.IsReady;
-        if (_shadows) _sun.Fit(sunDirection, matrices);
+        if (_shadows) _sun.Fit(sunDirection, matrices, _placements.Frame);
         _view = new Frustum(matrices.ViewProjection);
         _box = new Frustum(_sun.Box.LightViewProjection);
         _lowestSeen = float.MaxValue;
@@ -119,9 +122,10 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         if (shadows)
         {
-            int stamp = _sun.Draw(_instances, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_stillRuns),
+            _sun.Draw(_instances, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_stillRuns),
+                System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_patchRuns),
                 System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_movingRuns), framebuffer, width, height);
-            foreach (int i in _still.Span) _opaque[i].Place.MapStamp = stamp;
+            foreach (int i in _still.Span) _sun.Joined(_opaque[i].Place);
         }
 
         var sunColor = light is null ? Vector3.Zero : Linear(light.Color) * light.Intensity;
@@ -159,7 +163,8 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         var figures = _figures.Work;
         Work = new FrameWork(_instances.Work.DrawCalls + figures.DrawCalls, _instances.Work.Instances + figures.Instances,
-            _instances.Work.Triangles + figures.Triangles, shadows ? _sun.CastersDrawn : 0, shadows && _sun.Redrew);
+            _instances.Work.Triangles + figures.Triangles, shadows ? _sun.CastersDrawn : 0, shadows && _sun.Redrew,
+            KeptShadowsPatched: shadows && _sun.Patched);
         _placements.EndFrame();
         KeepRoom(_sizedToScene ? 0 : engine.Objects.Count);
         _sizedToScene = true;
@@ -206,6 +211,8 @@ public sealed class SceneRenderer : IDisposable
         _seenFaded.KeepRoom();
         _still.KeepRoom(objects);
         _moving.KeepRoom(objects);
+        _held.KeepRoom(objects);
+        _patch.KeepRoom(objects);
         _instances.KeepRoom(objects);
         _placements.KeepRoom(objects);
     }
@@ -313,6 +320,8 @@ public sealed class SceneRenderer : IDisposable
     {
         _still.Clear();
         _moving.Clear();
+        _held.Clear();
+        _patch.Clear();
         ref readonly var box = ref _box;
         ref readonly var view = ref _view;
         float lowestSeen = _lowestSeen;
@@ -331,7 +340,8 @@ public sealed class SceneRenderer : IDisposable
             switch (_sun.Classify(place, frame))
             {
                 case CasterRole.InMap:
-                    continue;
+                    _held.Add(i, 0);
+                    break;
                 case CasterRole.Joining:
                     _still.Add(i, ShadowMeshOf(ref item, texel));
                     break;
@@ -342,8 +352,13 @@ public sealed class SceneRenderer : IDisposable
                     break;
             }
         }
-        // A redraw takes in every caster standing still, those the map held included.
+        _sun.Settle();
+        // A redraw takes in every caster standing still, those the map held included; a patch those of them
+        // whose shadows lie in it.
         if (_sun.RedrawsStill) AddHeld(box, texel, frame);
+        else
+            foreach (int i in _held.Span)
+                if (_sun.InPatch(_opaque[i].Place)) _patch.Add(i, ShadowMeshOf(ref _opaque[i], texel));
     }
 
     private void AddHeld(in Frustum box, float texel, int frame)
@@ -372,10 +387,12 @@ public sealed class SceneRenderer : IDisposable
     private void LayOutInstances(bool shadows)
     {
         _stillRuns.Clear();
+        _patchRuns.Clear();
         _movingRuns.Clear();
         if (shadows)
         {
             LayOutCasters(_still, _stillRuns);
+            LayOutCasters(_patch, _patchRuns);
             LayOutCasters(_moving, _movingRuns);
         }
         Place(_opaque, _seen);

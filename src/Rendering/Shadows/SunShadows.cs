@@ -8,8 +8,9 @@ public readonly record struct CasterRun(GpuMesh Mesh, int First, int Count);
 
 /// <summary>
 /// The sun's shadows, in two maps over one box that the scene reads both of. What stands still (walls, stands,
-/// props, trees) is drawn into the kept map, which is drawn again only when the sun's box has to move or
-/// something in it moved or went; casters that come to stand still are added to it as it is. What moves (the
+/// props, trees) is drawn into the kept map, which is drawn again whole only when the sun's box has to move,
+/// and patched round something in it that moved or went (see <see cref="StaticShadowSet"/>); casters that come
+/// to stand still are added to it as it is. What moves (the
 /// keeper, visitors, cars, flying bills) is drawn into the moving map, cleared every frame: copying the kept
 /// map into a frame's map instead held the main thread for 1-1.5 ms a frame on a software renderer.
 /// </summary>
@@ -61,26 +62,55 @@ public sealed class SunShadows : IDisposable
 
     /// <summary>Aims the box over what the camera sees; the last box is kept while it still serves, so the
     /// cached map with it.</summary>
-    public void Fit(Vector3 sunDirection, in CameraMatrices camera)
+    public void Fit(Vector3 sunDirection, in CameraMatrices camera, int frame)
     {
         var wanted = ShadowFit.Compute(sunDirection, camera, Size);
         bool moved = !Box.Serves(wanted);
         if (moved) Box = wanted;
-        _set.BeginFrame(moved || _fresh);
+        _set.BeginFrame(moved || _fresh, frame);
     }
 
     /// <summary>What a caster in the box is this frame (call once for each, after <see cref="Fit"/>).</summary>
-    public CasterRole Classify(PlacementCache.Placement place, int frame) => _set.Classify(place.MapStamp, place.Stillness, frame);
+    public CasterRole Classify(PlacementCache.Placement place, int frame) => _set.Classify(place.Kept, place.Stillness, frame);
 
-    /// <summary>After classifying: the cached map is cleared and drawn again with every caster standing still
-    /// (else only the joining ones are drawn into it).</summary>
+    /// <summary>After classifying every caster: works out whether the map is drawn again whole or patched.</summary>
+    public void Settle() => _set.Settle(Size);
+
+    /// <summary>After settling: the cached map is cleared and drawn again with every caster standing still
+    /// (else only the joining ones are drawn into it, over the patch if there is one).</summary>
     public bool RedrawsStill => _set.NeedsRedraw;
 
-    /// <summary>Draws the maps: the still runs into the kept map (all of them on a redraw, else the joining
-    /// ones), then the moving runs into the cleared moving map. Gives the stamp the
-    /// still casters drawn now carry. Drawing goes back to <paramref name="framebuffer"/> (0: the window)
-    /// afterwards.</summary>
-    public int Draw(InstanceBuffer instances, ReadOnlySpan<CasterRun> still, ReadOnlySpan<CasterRun> moving,
+    /// <summary>After settling: whether a caster the map holds is drawn again into this frame's patch.</summary>
+    public bool InPatch(PlacementCache.Placement place) => _set.InPatch(place.Kept);
+
+    /// <summary>Whether the last frame drew a patch of the kept map again.</summary>
+    public bool Patched { get; private set; }
+
+    /// <summary>After drawing: a caster drawn into the kept map fresh this frame, its shadow within the texels of its box.</summary>
+    public void Joined(PlacementCache.Placement place) => _set.Joined(place.Kept, RectOf(place.Bounds));
+
+    /// <summary>The kept map's texels a box's shadow can fall on, with a texel to spare round it.</summary>
+    public ShadowRect RectOf(in WorldBounds bounds)
+    {
+        var m = Box.LightViewProjection;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var p = bounds.Center + bounds.Extents * new Vector3((corner & 1) == 0 ? -1f : 1f, (corner & 2) == 0 ? -1f : 1f, (corner & 4) == 0 ? -1f : 1f);
+            var clip = Vector4.Transform(new Vector4(p, 1f), m);
+            minX = MathF.Min(minX, clip.X); maxX = MathF.Max(maxX, clip.X);
+            minY = MathF.Min(minY, clip.Y); maxY = MathF.Max(maxY, clip.Y);
+        }
+        int size = Size;
+        int Texel(float clip, int round) => Math.Clamp((int)MathF.Floor((clip * 0.5f + 0.5f) * size) + round, 0, size);
+        return new ShadowRect(Texel(minX, -1), Texel(minY, -1), Texel(maxX, 2), Texel(maxY, 2));
+    }
+
+    /// <summary>Draws the maps: on a redraw the still runs into the cleared kept map; else the patch runs into
+    /// the patch's cleared texels and then the joining runs over the map as it is; then the moving runs into the
+    /// cleared moving map. Gives the stamp of the kept map. Drawing goes back to <paramref name="framebuffer"/>
+    /// (0: the window) afterwards.</summary>
+    public int Draw(InstanceBuffer instances, ReadOnlySpan<CasterRun> still, ReadOnlySpan<CasterRun> patch, ReadOnlySpan<CasterRun> moving,
         uint framebuffer, int width, int height)
     {
         _depth.Use();
@@ -88,7 +118,18 @@ public sealed class SunShadows : IDisposable
         Rlgl.DisableBackfaceCulling();
         int drawn = 0;
         Redrew = _set.NeedsRedraw;
-        if (_set.NeedsRedraw) _still.Begin();
+        var rect = _set.Patch;
+        Patched = !Redrew && !rect.IsEmpty;
+        if (Redrew) _still.Begin();
+        else if (Patched)
+        {
+            _still.Continue();
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(rect.MinX, rect.MinY, rect.Width, rect.Height);
+            Rlgl.ClearScreenBuffers();
+            drawn += DrawRuns(instances, patch);
+            Rlgl.DisableScissorTest();
+        }
         else if (still.Length > 0) _still.Continue();
         drawn += DrawRuns(instances, still);
         int stamp = _set.Commit();

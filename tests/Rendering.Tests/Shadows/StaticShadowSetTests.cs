@@ -1,14 +1,18 @@
 namespace Rendering.Tests;
 
-/// <summary>Which casters the sun's cached map holds, and when it must be drawn again, over frames of a small
-/// scene: a wall that never moves, a crate set down, a visitor walking.</summary>
+/// <summary>Which casters the sun's cached map holds, and when it must be drawn again or patched, over frames
+/// of a small scene: a wall that never moves, a crate set down, a visitor walking.</summary>
 public class StaticShadowSetTests
 {
-    /// <summary>One caster as the renderer keeps it: how long it has stood still and the stamp it carries.</summary>
+    private const int MapSize = 1024;
+
+    /// <summary>One caster as the renderer keeps it: how long it has stood still, what the map knows of it and
+    /// the texels its shadow covers.</summary>
     private sealed class Caster
     {
         public Stillness Stillness;
-        public int Stamp;
+        public readonly KeptCaster Kept = new();
+        public ShadowRect Rect = new(100, 100, 140, 140);
         public bool Present = true;
         public CasterRole Role;
     }
@@ -18,6 +22,8 @@ public class StaticShadowSetTests
         public readonly StaticShadowSet Set = new();
         public readonly List<Caster> Casters = new();
         public int Frame;
+        /// <summary>The held casters drawn again into the last frame's patch.</summary>
+        public List<Caster> Patched = new();
 
         public Caster Add()
         {
@@ -30,12 +36,14 @@ public class StaticShadowSetTests
         /// casters went into it.</summary>
         public (bool redrawn, int drawnIntoMap) Step(bool boxMoved = false)
         {
-            Set.BeginFrame(boxMoved);
-            foreach (var c in Casters.Where(c => c.Present)) c.Role = Set.Classify(c.Stamp, c.Stillness, Frame);
+            Set.BeginFrame(boxMoved, Frame);
+            foreach (var c in Casters.Where(c => c.Present)) c.Role = Set.Classify(c.Kept, c.Stillness, Frame);
+            Set.Settle(MapSize);
             bool redraw = Set.NeedsRedraw;
             var drawn = Casters.Where(c => c.Present && (redraw ? c.Role != CasterRole.Moving : c.Role == CasterRole.Joining)).ToList();
-            int stamp = Set.Commit();
-            foreach (var c in drawn) c.Stamp = stamp;
+            Patched = redraw ? [] : Casters.Where(c => c.Present && c.Role == CasterRole.InMap && Set.InPatch(c.Kept)).ToList();
+            Set.Commit();
+            foreach (var c in drawn) Set.Joined(c.Kept, c.Rect);
             Frame++;
             return (redraw, drawn.Count);
         }
@@ -77,24 +85,32 @@ public class StaticShadowSetTests
         Assert.Equal(2, s.Set.Members);
     }
 
-    /// <summary>A caster the map holds that moves or goes would leave its shadow behind: the map is drawn again
-    /// with the others, and one that moved stays out of it until it has stood still for a long while.</summary>
+    /// <summary>A caster the map holds that moves or goes would leave its shadow behind: the texels it covered
+    /// are cleared and the held casters over them drawn again, the rest of the map kept; one that moved stays out
+    /// of it until it has stood still for a long while.</summary>
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_held_caster_that_moves_or_goes_has_the_map_drawn_again_without_it(bool moves)
+    public void A_held_caster_that_moves_or_goes_has_the_map_patched_where_it_was(bool moves)
     {
         var s = new Scene();
         var wall = s.Add();
+        var farWall = s.Add();
+        farWall.Rect = new ShadowRect(600, 600, 700, 700);
         var crate = s.Add();
+        crate.Rect = new ShadowRect(130, 130, 150, 150);
         s.Run(Stillness.NewStillFrames + 5);
+        Assert.Equal(3, s.Set.Members);
         if (moves) crate.Stillness.Changed(s.Frame);
         else crate.Present = false;
 
-        Assert.Equal((true, 1), s.Step());
-        Assert.Equal(CasterRole.InMap, wall.Role);
-        Assert.Equal(1, s.Set.Members);
         Assert.Equal((false, 0), s.Step());
+        Assert.Equal(crate.Rect, s.Set.Patch);
+        Assert.Equal([wall], s.Patched);
+        Assert.Equal(CasterRole.InMap, farWall.Role);
+        Assert.Equal(2, s.Set.Members);
+        Assert.Equal((false, 0), s.Step());
+        Assert.True(s.Set.Patch.IsEmpty);
         if (!moves) return;
 
         Assert.Equal(CasterRole.Moving, crate.Role);
@@ -102,6 +118,25 @@ public class StaticShadowSetTests
         Assert.Equal(CasterRole.Moving, crate.Role);
         Assert.Equal((false, 1), s.Step());
         Assert.Equal(CasterRole.Joining, crate.Role);
+        Assert.Equal(3, s.Set.Members);
+    }
+
+    /// <summary>Patching much of the map costs about what drawing it again does: past a quarter it is drawn again whole.</summary>
+    [Theory]
+    [InlineData(500, false)]
+    [InlineData(520, true)]
+    public void Losing_casters_over_much_of_the_map_draws_it_again_whole(int side, bool whole)
+    {
+        var s = new Scene();
+        var wall = s.Add();
+        var tent = s.Add();
+        tent.Rect = new ShadowRect(0, 0, side, side);
+        s.Run(Stillness.NewStillFrames + 5);
+        tent.Present = false;
+        Assert.Equal((whole, whole ? 1 : 0), s.Step());
+        Assert.Equal(whole ? [] : [wall], s.Patched);
+        Assert.Equal(1, s.Set.Members);
+        Assert.Equal((false, 0), s.Step());
     }
 
     [Fact]

@@ -20,7 +20,8 @@ public static class FigureBlob
     /// <summary>How dark the middle is; the inner ring keeps most of it, the rim none.</summary>
     public const float CentreAlpha = 0.55f, InnerAlpha = 0.42f, InnerRadius = 0.6f;
 
-    private const int Segments = 12;
+    // The rim fades to nothing, so an octagon reads as round at a third of the triangles of a finer disc.
+    private const int Segments = 8;
 
     public static Mesh Build()
     {
