@@ -61,9 +61,12 @@ public sealed class CopyPool
     /// that flies a copy off, without a new closure for every flight.</summary>
     public Action Returner(GameObject copy)
     {
-        if (!_returners.TryGetValue(copy, out var call)) _returners[copy] = call = () => Return(copy);
+        if (!_returners.TryGetValue(copy, out var call)) _returners[copy] = call = NewReturner(copy);
         return call;
     }
+
+    // Apart, as a closure's captured parameter is set up on entry to the method that makes it, taken or not.
+    private Action NewReturner(GameObject copy) => () => Return(copy);
 
     internal void Clear()
     {

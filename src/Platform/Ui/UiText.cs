@@ -9,7 +9,23 @@ public class UiText : UiGraphic
 {
     public UiText() => RaycastTarget = false;
 
-    public string Text { get; set; } = "";
+    private string? _text = "";
+    private int _number;
+
+    public string Text
+    {
+        get => _text ??= _number.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        set => _text = value;
+    }
+
+    /// <summary>Shows a whole number. It is spelt out only when the text is read (drawn), so that a count the
+    /// game changes many times a second (the money) costs nothing per change.</summary>
+    public void ShowNumber(int value)
+    {
+        if (_text is null && _number == value) return;
+        _number = value;
+        _text = null;
+    }
 
     public float FontSize { get; set; } = 36f;
 
