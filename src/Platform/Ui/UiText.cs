@@ -9,23 +9,16 @@ public class UiText : UiGraphic
 {
     public UiText() => RaycastTarget = false;
 
-    private string? _text = "";
-    private int _number;
+    private SpeltText _text = new("");
 
     public string Text
     {
-        get => _text ??= _number.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        set => _text = value;
+        get => _text.Read();
+        set => _text.Write(value);
     }
 
-    /// <summary>Shows a whole number. It is spelt out only when the text is read (drawn), so that a count the
-    /// game changes many times a second (the money) costs nothing per change.</summary>
-    public void ShowNumber(int value)
-    {
-        if (_text is null && _number == value) return;
-        _number = value;
-        _text = null;
-    }
+    /// <summary>Shows <paramref name="prefix"/> and a whole number, spelt out only when drawn (see <see cref="SpeltText"/>).</summary>
+    public void ShowNumber(long value, string prefix = "") => _text.WriteNumber(value, prefix);
 
     public float FontSize { get; set; } = 36f;
 
