@@ -15,6 +15,8 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
     // When this node's own pose last changed, on its engine's rising count of changes.
     private long _poseStamp;
+    // When this node last changed parent, on the same count.
+    private long _parentStamp;
     private Matrix4x4 _world;
     private long _worldStamp = -1;
 
@@ -39,6 +41,19 @@ public sealed class Transform
             long v = _poseStamp;
             for (var p = Parent; p is not null; p = p.Parent)
                 if (p._poseStamp > v) v = p._poseStamp;
+            return v;
+        }
+    }
+
+    /// <summary>Rises when this node or an ancestor changes parent (moving does not raise it): what hangs on
+    /// the chain of parents, such as the body a collider belongs to, is looked up again only then.</summary>
+    public long HierarchyVersion
+    {
+        get
+        {
+            long v = _parentStamp;
+            for (var p = Parent; p is not null; p = p.Parent)
+                if (p._parentStamp > v) v = p._parentStamp;
             return v;
         }
     }
@@ -202,6 +217,7 @@ public sealed class Transform
             LocalScale = SafeDivide(scale, parentScale);
         }
         Touch();
+        _parentStamp = _poseStamp;
         GameObject.OnParentChanged();
     }
 
@@ -252,6 +268,7 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        _parentStamp = GameObject.Engine.NextPoseStamp();
     }
 
     private void Touch() => _poseStamp = GameObject.Engine.NextPoseStamp();
