@@ -19,6 +19,12 @@ public sealed class Transform
     private long _parentStamp;
     private Matrix4x4 _world;
     private long _worldStamp = -1;
+    // The world position and turn as last read, with the version they were read at: a visitor's are read
+    // several times a frame (its walk, its crowd, its updates) between two moves.
+    private Vector3 _worldPosition;
+    private long _worldPositionStamp = -1;
+    private Quaternion _worldRotation;
+    private long _worldRotationStamp = -1;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -90,13 +96,33 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => Parent is null ? _localPosition : Parent.TransformPoint(_localPosition);
+        get
+        {
+            if (Parent is null) return _localPosition;
+            long version = Version;
+            if (version != _worldPositionStamp)
+            {
+                _worldPosition = Parent.TransformPoint(_localPosition);
+                _worldPositionStamp = version;
+            }
+            return _worldPosition;
+        }
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (Parent is null) return _localRotation;
+            long version = Version;
+            if (version != _worldRotationStamp)
+            {
+                _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+                _worldRotationStamp = version;
+            }
+            return _worldRotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -268,7 +294,9 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
-        _parentStamp = GameObject.Engine.NextPoseStamp();
+        // Its own pose did not change, but what hangs below it no longer sits where it did.
+        Touch();
+        _parentStamp = _poseStamp;
     }
 
     private void Touch() => _poseStamp = GameObject.Engine.NextPoseStamp();
