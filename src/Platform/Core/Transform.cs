@@ -40,28 +40,37 @@ public sealed class Transform
     /// <summary>Rises on every pose change of this node or an ancestor; the renderer and physics read it. A
     /// change stamps only the node changed, so that moving a figure's body costs the same however many pieces
     /// hang from it; reading goes up the chain of parents.</summary>
-    public long Version
-    {
-        get
-        {
-            long v = _poseStamp;
-            for (var p = Parent; p is not null; p = p.Parent)
-                if (p._poseStamp > v) v = p._poseStamp;
-            return v;
-        }
-    }
+    public long Version => HighestOnChain<PoseStamp>();
 
     /// <summary>Rises when this node or an ancestor changes parent (moving does not raise it): what hangs on
     /// the chain of parents, such as the body a collider belongs to, is looked up again only then.</summary>
-    public long HierarchyVersion
+    public long HierarchyVersion => HighestOnChain<ParentStamp>();
+
+    // The stamps a version is read from, as type arguments so that the walk is compiled for each.
+    private interface IStamp
     {
-        get
+        static abstract long Of(Transform node);
+    }
+
+    private readonly struct PoseStamp : IStamp
+    {
+        public static long Of(Transform node) => node._poseStamp;
+    }
+
+    private readonly struct ParentStamp : IStamp
+    {
+        public static long Of(Transform node) => node._parentStamp;
+    }
+
+    private long HighestOnChain<TStamp>() where TStamp : struct, IStamp
+    {
+        long v = TStamp.Of(this);
+        for (var p = Parent; p is not null; p = p.Parent)
         {
-            long v = _parentStamp;
-            for (var p = Parent; p is not null; p = p.Parent)
-                if (p._parentStamp > v) v = p._parentStamp;
-            return v;
+            long stamp = TStamp.Of(p);
+            if (stamp > v) v = stamp;
         }
+        return v;
     }
 
     public Transform GetChild(int index) => _children[index];
