@@ -138,14 +138,20 @@ public sealed class FullMuseumKeeper : Component
         for (int i = 0; i < missing; i++) _desk.StackTicket(Engine.Copies.Take(template, at, Quaternion.Identity));
     }
 
+    // Visitors are only ever copies of the spawner's looks, so those are all there is to count: the scene holds
+    // some twenty thousand objects, and this runs twice a second.
     private int VisitorsAbout()
     {
+        if (_desk?.CustomerController is not { } spawner) return 0;
         int count = 0;
-        var objects = Engine.Objects;
-        for (int i = 0; i < objects.Count; i++)
+        foreach (var look in spawner.Customers)
         {
-            var o = objects[i];
-            if (!o.IsDestroyed && o.ActiveInHierarchy && o.CompareTag(Tags.Customer)) count++;
+            var copies = Engine.Copies.CopiesOf(look);
+            for (int i = 0; i < copies.Count; i++)
+            {
+                var o = copies[i];
+                if (!o.IsDestroyed && o.ActiveInHierarchy && o.CompareTag(Tags.Customer)) count++;
+            }
         }
         return count;
     }

@@ -97,11 +97,11 @@ public class GameController : S_GameRedirector<GameController>
 
     private void ShowMoney()
     {
-        if (UiControl?.MoneyText is { } text) text.Text = MoneyCount.ToString();
+        if (UiControl?.MoneyText is { } text) text.ShowNumber(MoneyCount);
     }
 
     private void ShowTickets()
     {
-        if (UiControl?.TicketText is { } text) text.Text = TicketCount.ToString();
+        if (UiControl?.TicketText is { } text) text.ShowNumber(TicketCount);
     }
 }

@@ -50,8 +50,13 @@ public class Table : Component
             Engine.Log.Error($"The cleaning table ignores {player.FoundItem.Name}: it carries no find.");
             return;
         }
-        if (item.isClear) return;
+        if (!item.isClear) TakeFind(player, item);
+    }
 
+    // Apart from the checks above, which every visitor walking past runs: the closure below would be set up
+    // on entry to the method that holds it.
+    private void TakeFind(PlayerParent player, Item item)
+    {
         _isActivated = true;
         _isBusy = true;
         player.Mechanic = PlayerParent.CleaningMode;

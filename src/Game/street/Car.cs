@@ -22,6 +22,10 @@ public class Car : Component
     private Action? _knockEnded;
     private PlayerParent? _knocked;
 
+    // The wheels' spins, held so that pausing them does not search every tween of the museum by id: the
+    // cars in a queue say whether their wheels turn on every physics step.
+    private readonly List<Tween> _wheelSpins = new();
+
     public Rigidbody? Body => GetComponent<Rigidbody>();
 
     protected override void Start()
@@ -39,18 +43,22 @@ public class Car : Component
 
     private void SpinWheels()
     {
+        _wheelSpins.Clear();
         foreach (var wheel in Wheels)
-            wheel.DOLocalRotate(new Vector3(360f, 0f, 0f), WheelTurnSeconds, RotateMode.LocalAxisAdd)
+            _wheelSpins.Add(wheel.DOLocalRotate(new Vector3(360f, 0f, 0f), WheelTurnSeconds, RotateMode.LocalAxisAdd)
                 .SetEase(Ease.Linear)
                 .SetLoops(-1, LoopType.Incremental)
-                .SetId(id);
+                .SetId(id));
     }
 
     /// <summary>Lets the wheels spin (true) or holds them still (false).</summary>
     public void WheelRotation(bool isRotating)
     {
-        if (isRotating) Engine.Tweens.Play(id);
-        else Engine.Tweens.Pause(id);
+        foreach (var spin in _wheelSpins)
+        {
+            if (isRotating) spin.Play();
+            else spin.Pause();
+        }
     }
 
     protected override void OnTriggerEnter(Collider other)

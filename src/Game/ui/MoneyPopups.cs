@@ -91,7 +91,7 @@ public class MoneyPopups : Component
         popup.Amount = Counter.Add(popup.Amount, amount);
         popup.Age = MathF.Min(popup.Age, HoverSeconds);
         if (popup.SwellAge >= SwellSeconds) popup.SwellAge = 0f;
-        popup.Label.Text = (popup.Amount > 0 ? "+$" : "-$") + Math.Abs((long)popup.Amount);
+        popup.Label.ShowNumber(Math.Abs((long)popup.Amount), popup.Amount > 0 ? "+$" : "-$");
         Place(popup);
     }
 

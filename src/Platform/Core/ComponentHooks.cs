@@ -3,7 +3,7 @@ using System.Reflection;
 
 namespace Platform;
 
-/// <summary>Which per-frame calls a component type overrides, so the loop walks only those who care.</summary>
+/// <summary>Which per-frame and trigger calls a component type overrides, so the loops call only those who care.</summary>
 [Flags]
 internal enum ComponentHooks
 {
@@ -11,6 +11,9 @@ internal enum ComponentHooks
     Update = 1,
     FixedUpdate = 2,
     LateUpdate = 4,
+    TriggerEnter = 8,
+    TriggerStay = 16,
+    TriggerExit = 32,
 }
 
 internal static class ComponentHookCache
@@ -25,12 +28,15 @@ internal static class ComponentHookCache
         if (Overrides(type, nameof(Component.Update))) hooks |= ComponentHooks.Update;
         if (Overrides(type, nameof(Component.FixedUpdate))) hooks |= ComponentHooks.FixedUpdate;
         if (Overrides(type, nameof(Component.LateUpdate))) hooks |= ComponentHooks.LateUpdate;
+        if (Overrides(type, nameof(Component.OnTriggerEnter), typeof(Collider))) hooks |= ComponentHooks.TriggerEnter;
+        if (Overrides(type, nameof(Component.OnTriggerStay), typeof(Collider))) hooks |= ComponentHooks.TriggerStay;
+        if (Overrides(type, nameof(Component.OnTriggerExit), typeof(Collider))) hooks |= ComponentHooks.TriggerExit;
         return hooks;
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides(Type type, string name, params Type[] parameters)
     {
-        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        var m = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters);
         return m is not null && m.GetBaseDefinition().DeclaringType == typeof(Component) && m.DeclaringType != typeof(Component);
     }
 }

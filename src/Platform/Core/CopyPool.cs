@@ -19,6 +19,7 @@ public sealed class CopyPool
     private readonly Dictionary<GameObject, GameObject> _originalOf = new();
     private readonly HashSet<GameObject> _isParked = new();
     private readonly Dictionary<GameObject, Action> _returners = new();
+    private readonly Dictionary<GameObject, List<GameObject>> _made = new();
 
     internal CopyPool(Engine engine) => _engine = engine;
 
@@ -26,6 +27,11 @@ public sealed class CopyPool
     public int ParkedCount => _isParked.Count;
 
     public bool IsParked(GameObject copy) => _isParked.Contains(copy);
+
+    /// <summary>Every copy the pool has made of <paramref name="original"/>, in use or parked, in the order made
+    /// (one destroyed since may still be among them): for counting what is about without walking the scene.</summary>
+    public IReadOnlyList<GameObject> CopiesOf(GameObject original) =>
+        _made.TryGetValue(original, out var copies) ? copies : Array.Empty<GameObject>();
 
     /// <summary>A copy of <paramref name="original"/> at a world pose, under <paramref name="parent"/> if given.</summary>
     public GameObject Take(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null) =>
@@ -61,9 +67,12 @@ public sealed class CopyPool
     /// that flies a copy off, without a new closure for every flight.</summary>
     public Action Returner(GameObject copy)
     {
-        if (!_returners.TryGetValue(copy, out var call)) _returners[copy] = call = () => Return(copy);
+        if (!_returners.TryGetValue(copy, out var call)) _returners[copy] = call = NewReturner(copy);
         return call;
     }
+
+    // Apart, as a closure's captured parameter is set up on entry to the method that makes it, taken or not.
+    private Action NewReturner(GameObject copy) => () => Return(copy);
 
     internal void Clear()
     {
@@ -71,11 +80,14 @@ public sealed class CopyPool
         _parked.Clear();
         _originalOf.Clear();
         _isParked.Clear();
+        _made.Clear();
     }
 
     private GameObject Made(GameObject original, GameObject copy)
     {
         _originalOf[copy] = original;
+        if (!_made.TryGetValue(original, out var copies)) _made[original] = copies = new List<GameObject>();
+        copies.Add(copy);
         return copy;
     }
 

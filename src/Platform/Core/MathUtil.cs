@@ -19,11 +19,16 @@ public static class MathUtil
 
     public static Quaternion Euler(float x, float y, float z)
     {
-        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Deg2Rad);
-        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Deg2Rad);
-        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Deg2Rad);
+        var qx = AxisTurn(Vector3.UnitX, x);
+        var qy = AxisTurn(Vector3.UnitY, y);
+        var qz = AxisTurn(Vector3.UnitZ, z);
         return Quaternion.Normalize(qy * qx * qz);
     }
+
+    // No turn about an axis is the identity, to the bit, without a sine and a cosine: posing a crowd turns
+    // thousands of limbs a frame about one or two axes only. Only a positive zero is exactly the identity.
+    private static Quaternion AxisTurn(Vector3 axis, float degrees) =>
+        BitConverter.SingleToInt32Bits(degrees) == 0 ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(axis, degrees * Deg2Rad);
 
     /// <summary>Euler angles of a rotation, each in [0, 360).</summary>
     public static Vector3 ToEuler(Quaternion q)

@@ -15,8 +15,16 @@ public sealed class Transform
     private Vector3 _localScale = Vector3.One;
     // When this node's own pose last changed, on its engine's rising count of changes.
     private long _poseStamp;
+    // When this node last changed parent, on the same count.
+    private long _parentStamp;
     private Matrix4x4 _world;
     private long _worldStamp = -1;
+    // The world position and turn as last read, with the version they were read at: a visitor's are read
+    // several times a frame (its walk, its crowd, its updates) between two moves.
+    private Vector3 _worldPosition;
+    private long _worldPositionStamp = -1;
+    private Quaternion _worldRotation;
+    private long _worldRotationStamp = -1;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
@@ -32,15 +40,37 @@ public sealed class Transform
     /// <summary>Rises on every pose change of this node or an ancestor; the renderer and physics read it. A
     /// change stamps only the node changed, so that moving a figure's body costs the same however many pieces
     /// hang from it; reading goes up the chain of parents.</summary>
-    public long Version
+    public long Version => HighestOnChain<PoseStamp>();
+
+    /// <summary>Rises when this node or an ancestor changes parent (moving does not raise it): what hangs on
+    /// the chain of parents, such as the body a collider belongs to, is looked up again only then.</summary>
+    public long HierarchyVersion => HighestOnChain<ParentStamp>();
+
+    // The stamps a version is read from, as type arguments so that the walk is compiled for each.
+    private interface IStamp
     {
-        get
+        static abstract long Of(Transform node);
+    }
+
+    private readonly struct PoseStamp : IStamp
+    {
+        public static long Of(Transform node) => node._poseStamp;
+    }
+
+    private readonly struct ParentStamp : IStamp
+    {
+        public static long Of(Transform node) => node._parentStamp;
+    }
+
+    private long HighestOnChain<TStamp>() where TStamp : struct, IStamp
+    {
+        long v = TStamp.Of(this);
+        for (var p = Parent; p is not null; p = p.Parent)
         {
-            long v = _poseStamp;
-            for (var p = Parent; p is not null; p = p.Parent)
-                if (p._poseStamp > v) v = p._poseStamp;
-            return v;
+            long stamp = TStamp.Of(p);
+            if (stamp > v) v = stamp;
         }
+        return v;
     }
 
     public Transform GetChild(int index) => _children[index];
@@ -75,13 +105,33 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => Parent is null ? _localPosition : Parent.TransformPoint(_localPosition);
+        get
+        {
+            if (Parent is null) return _localPosition;
+            long version = Version;
+            if (version != _worldPositionStamp)
+            {
+                _worldPosition = Parent.TransformPoint(_localPosition);
+                _worldPositionStamp = version;
+            }
+            return _worldPosition;
+        }
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        get
+        {
+            if (Parent is null) return _localRotation;
+            long version = Version;
+            if (version != _worldRotationStamp)
+            {
+                _worldRotation = Quaternion.Normalize(Parent.Rotation * _localRotation);
+                _worldRotationStamp = version;
+            }
+            return _worldRotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -202,6 +252,7 @@ public sealed class Transform
             LocalScale = SafeDivide(scale, parentScale);
         }
         Touch();
+        _parentStamp = _poseStamp;
         GameObject.OnParentChanged();
     }
 
@@ -252,6 +303,9 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        // Its own pose did not change, but what hangs below it no longer sits where it did.
+        Touch();
+        _parentStamp = _poseStamp;
     }
 
     private void Touch() => _poseStamp = GameObject.Engine.NextPoseStamp();

@@ -25,6 +25,9 @@ internal sealed class BroadPhase
     private Proxy[] _proxies = new Proxy[64];
     private int _count;
 
+    // This step's places in the sweep of the live proxies that belong to a body, in sweep order.
+    private int[] _moving = new int[64];
+
     public void Add(Collider c)
     {
         if (c.InSweep) return;
@@ -58,10 +61,27 @@ internal sealed class BroadPhase
         var span = _proxies.AsSpan(0, _count);
         TakeBounds(span);
         SortByLowX(span);
+        int moving = ListMoving(span);
+        int nextMoving = 0;
         for (int i = 0; i < span.Length; i++)
         {
+            while (nextMoving < moving && _moving[nextMoving] <= i) nextMoving++;
             ref var a = ref span[i];
             if (!a.Live) continue;
+            if (a.Body is null)
+            {
+                // Static colliders (the ground, the walls, the street) span much of the sweep and pair only
+                // with bodies: walk those alone, in the same order. The sweep is sorted whole, so the first
+                // body past a's end is past the end of everything after it too.
+                for (int k = nextMoving; k < moving; k++)
+                {
+                    ref var b = ref span[_moving[k]];
+                    if (b.MinX > a.MaxX) break;
+                    if (b.MinY > a.MaxY || a.MinY > b.MaxY || b.MinZ > a.MaxZ || a.MinZ > b.MaxZ) continue;
+                    Classify(a.Collider, b.Collider, triggers, bodyPairs);
+                }
+                continue;
+            }
             for (int j = i + 1; j < span.Length; j++)
             {
                 ref var b = ref span[j];
@@ -71,6 +91,15 @@ internal sealed class BroadPhase
                 Classify(a.Collider, b.Collider, triggers, bodyPairs);
             }
         }
+    }
+
+    private int ListMoving(Span<Proxy> span)
+    {
+        if (_moving.Length < span.Length) _moving = new int[_proxies.Length];
+        int n = 0;
+        for (int i = 0; i < span.Length; i++)
+            if (span[i] is { Live: true, Body: not null }) _moving[n++] = i;
+        return n;
     }
 
     private static void Classify(Collider a, Collider b, List<ColliderPair> triggers, List<ColliderPair> bodyPairs)

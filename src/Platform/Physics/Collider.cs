@@ -26,7 +26,7 @@ public abstract class Collider : Component
 
     internal Rigidbody? Body;
     private int _bodyEpoch = -1;
-    private long _bodyPoseVersion = -1;
+    private long _bodyHierarchyVersion = -1;
     private long _shapePoseVersion = -1;
 
     /// <summary>The body this collider moves with, or null for a static collider.</summary>
@@ -87,10 +87,10 @@ public abstract class Collider : Component
     /// <summary>Finds the owning body again when bodies came or went or this node moved in the hierarchy.</summary>
     internal void RefreshAttachment(int bodyEpoch)
     {
-        long version = Transform.Version;
-        if (bodyEpoch == _bodyEpoch && version == _bodyPoseVersion && (Body is null || !Body.IsDestroyed)) return;
+        long version = Transform.HierarchyVersion;
+        if (bodyEpoch == _bodyEpoch && version == _bodyHierarchyVersion && (Body is null || !Body.IsDestroyed)) return;
         _bodyEpoch = bodyEpoch;
-        _bodyPoseVersion = version;
+        _bodyHierarchyVersion = version;
         Body = FindBody();
     }
 
@@ -114,7 +114,7 @@ public abstract class Collider : Component
         Registered = InRegistry = InSweep = StepLive = false;
         Body = null;
         _bodyEpoch = -1;
-        _bodyPoseVersion = _shapePoseVersion = -1;
+        _bodyHierarchyVersion = _shapePoseVersion = -1;
     }
 
     /// <summary>Local scale factors of the node in world terms, made positive.</summary>

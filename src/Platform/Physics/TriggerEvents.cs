@@ -39,18 +39,18 @@ internal sealed class TriggerEvents
         foreach (var pair in _leaves)
         {
             bool aLive = IsLive(pair.A), bLive = IsLive(pair.B);
-            if (aLive) CallSide(pair.A, pair.B, _callExit);
-            if (bLive) CallSide(pair.B, pair.A, _callExit);
+            if (aLive) CallSide(pair.A, pair.B, _callExit, ComponentHooks.TriggerExit);
+            if (bLive) CallSide(pair.B, pair.A, _callExit, ComponentHooks.TriggerExit);
         }
         _leaves.Clear();
 
         foreach (int i in _enters)
         {
             var pair = _current[i];
-            if (!CallBoth(pair, _callEnter)) _dropped[i] = true;
+            if (!CallBoth(pair, _callEnter, ComponentHooks.TriggerEnter)) _dropped[i] = true;
         }
 
-        foreach (int i in _stays) CallBoth(_current[i], _callStay);
+        foreach (int i in _stays) CallBoth(_current[i], _callStay, ComponentHooks.TriggerStay);
 
         Rotate();
     }
@@ -93,34 +93,35 @@ internal sealed class TriggerEvents
     /// <summary>Both sides hear the call, in order; false when the pair has lost a side by now. A first side
     /// that hides or destroys itself in its handler takes the call from the second side too, and a pair
     /// entering that way is forgotten, so nobody hears of it again.</summary>
-    private bool CallBoth(in ColliderPair pair, Action<Component> call)
+    private bool CallBoth(in ColliderPair pair, Action<Component> call, ComponentHooks hook)
     {
         if (!IsLive(pair.A) || !IsLive(pair.B)) return false;
-        CallSide(pair.A, pair.B, call);
+        CallSide(pair.A, pair.B, call, hook);
         if (!IsLive(pair.A)) return false;
-        if (IsLive(pair.B)) CallSide(pair.B, pair.A, call);
+        if (IsLive(pair.B)) CallSide(pair.B, pair.A, call, hook);
         return true;
     }
 
     private static bool IsLive(Collider c) => c.Registered && !c.IsDestroyed;
 
-    /// <summary>Every enabled component of the collider's object, then of its body's object.</summary>
-    private void CallSide(Collider own, Collider other, Action<Component> call)
+    /// <summary>Every enabled component of the collider's object, then of its body's object; those that do
+    /// not override the call (most of a visitor's) are passed over.</summary>
+    private void CallSide(Collider own, Collider other, Action<Component> call, ComponentHooks hook)
     {
         var go = own.GameObject;
-        CallObject(go, other, call);
+        CallObject(go, other, call, hook);
         var bodyObject = own.Body?.GameObjectOrNull;
-        if (bodyObject is not null && !ReferenceEquals(bodyObject, go)) CallObject(bodyObject, other, call);
+        if (bodyObject is not null && !ReferenceEquals(bodyObject, go)) CallObject(bodyObject, other, call, hook);
     }
 
-    private void CallObject(GameObject go, Collider other, Action<Component> call)
+    private void CallObject(GameObject go, Collider other, Action<Component> call, ComponentHooks hook)
     {
         var list = go.ComponentList;
         int count = list.Count; // components added by a handler hear from the next step on
         for (int i = 0; i < count && i < list.Count; i++)
         {
             var c = list[i];
-            if (!c.Started || !c.IsActiveAndEnabled) continue;
+            if ((c.Hooks & hook) == 0 || !c.Started || !c.IsActiveAndEnabled) continue;
             _other = other;
             _lifecycle.Call(c, call);
         }

@@ -9,7 +9,16 @@ public class UiText : UiGraphic
 {
     public UiText() => RaycastTarget = false;
 
-    public string Text { get; set; } = "";
+    private SpeltText _text = new("");
+
+    public string Text
+    {
+        get => _text.Read();
+        set => _text.Write(value);
+    }
+
+    /// <summary>Shows <paramref name="prefix"/> and a whole number, spelt out only when drawn (see <see cref="SpeltText"/>).</summary>
+    public void ShowNumber(long value, string prefix = "") => _text.WriteNumber(value, prefix);
 
     public float FontSize { get; set; } = 36f;
 

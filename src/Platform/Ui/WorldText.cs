@@ -22,7 +22,17 @@ public sealed class WorldText : Component
 {
     public const float ReferenceScreenHeight = 720f;
 
-    public string Text = "";
+    private SpeltText _text = new("");
+
+    public string Text
+    {
+        get => _text.Read();
+        set => _text.Write(value);
+    }
+
+    /// <summary>Shows <paramref name="prefix"/> and a whole number, spelt out only when drawn (see <see cref="SpeltText"/>).</summary>
+    public void ShowNumber(long value, string prefix = "") => _text.WriteNumber(value, prefix);
+
     public float Size = 1f;
     public WorldTextSizing Sizing = WorldTextSizing.WorldUnits;
     public Color Color = Color.White;

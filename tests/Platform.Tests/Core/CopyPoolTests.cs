@@ -108,6 +108,27 @@ public class CopyPoolTests
     }
 
     [Fact]
+    public void Copies_made_are_listed_by_original_parked_or_not_and_asking_again_for_a_returner_costs_nothing()
+    {
+        var (engine, template) = Fixture();
+        var pool = engine.Copies;
+        var a = pool.Take(template, Vector3.Zero, Quaternion.Identity);
+        var b = pool.Take(template, Vector3.Zero, Quaternion.Identity);
+        pool.Return(a);
+        Assert.Equal([a, b], pool.CopiesOf(template));
+        Assert.Same(a, pool.Take(template, Vector3.Zero, Quaternion.Identity));
+        Assert.Equal([a, b], pool.CopiesOf(template));
+        Assert.Empty(pool.CopiesOf(engine.CreateTemplate("Bill")));
+
+        // Every ticket handed to a visitor asks for its returner: once made, that must allocate nothing.
+        var returner = pool.Returner(b);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var again = pool.Returner(b);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(returner, again);
+    }
+
+    [Fact]
     public void What_the_pool_did_not_make_is_destroyed_and_a_new_scene_starts_with_an_empty_pool()
     {
         var (engine, template) = Fixture();
@@ -120,5 +141,6 @@ public class CopyPoolTests
         Assert.Equal(1, pool.ParkedCount);
         engine.Scenes.Load(0);
         Assert.Equal(0, pool.ParkedCount);
+        Assert.Empty(pool.CopiesOf(template));
     }
 }

@@ -3,9 +3,9 @@ using Platform;
 
 namespace Platform.Tests;
 
-/// <summary>The world matrix a node keeps, and the version that tells it moved: whatever changes on the chain
-/// of parents (a position, a turn, a scale, a new parent, a parent's new parent), the kept matrix is the one
-/// worked out afresh, and the version of every node below has risen.</summary>
+/// <summary>The world matrix, position and turn a node keeps, and the version that tells it moved: whatever
+/// changes on the chain of parents (a position, a turn, a scale, a new parent, a parent's new parent), what it
+/// keeps is what is worked out afresh, to the bit, and the version of every node below has risen.</summary>
 public class WorldPoseTests
 {
     public static TheoryData<string> Changes => ["parent moved", "grandparent turned", "own scale", "reparented", "parent reparented", "nothing"];
@@ -25,7 +25,7 @@ public class WorldPoseTests
         parent.LocalRotation = MathUtil.Euler(10f, 20f, 30f);
         leaf.LocalPosition = new Vector3(0f, 0.5f, 0.2f);
         leaf.LocalScale = new Vector3(0.3f, 1f, 2f);
-        _ = leaf.LocalToWorld;
+        _ = (leaf.LocalToWorld, leaf.Position, leaf.Rotation);
         long before = leaf.Version;
 
         switch (change)
@@ -38,6 +38,8 @@ public class WorldPoseTests
         }
 
         Assert.Equal(Afresh(leaf), leaf.LocalToWorld);
+        Assert.Equal(leaf.Parent!.TransformPoint(leaf.LocalPosition), leaf.Position);
+        Assert.Equal(Quaternion.Normalize(TurnAfresh(leaf.Parent) * leaf.LocalRotation), leaf.Rotation);
         if (change == "nothing") Assert.Equal(before, leaf.Version);
         else Assert.True(leaf.Version > before, $"{change}: the version stayed {before}");
     }
@@ -54,6 +56,9 @@ public class WorldPoseTests
         Assert.Equal((parentBefore, siblingBefore), (parent.Version, sibling.Version));
         Assert.True(moved.Version > movedBefore);
     }
+
+    private static Quaternion TurnAfresh(Transform t) =>
+        t.Parent is null ? t.LocalRotation : Quaternion.Normalize(TurnAfresh(t.Parent) * t.LocalRotation);
 
     private static Matrix4x4 Afresh(Transform t) => t.Parent is null ? t.LocalMatrix : t.LocalMatrix * Afresh(t.Parent);
 }

@@ -140,6 +140,28 @@ public class TriggerEventTests
         Assert.Equal("zone:enter part:enter ball:enter | zone:exit part:exit ball:exit", s.Run(" | in"));
     }
 
+    [Fact]
+    public void A_collider_moved_off_its_body_leaves_and_moved_back_on_enters_again()
+    {
+        var s = new Scene();
+        s.BallSphere.Enabled = false;
+        var part = s.Engine.CreateObject("part", s.Ball.Transform);
+        part.AddComponent<SphereCollider>();
+        TriggerRecorder.On(part, s.Log);
+        var shelf = s.Engine.CreateObject("shelf").Transform;
+        var steps = new List<string>();
+        foreach (var parent in new[] { s.Ball.Transform, shelf, s.Ball.Transform })
+        {
+            part.Transform.SetParent(parent, worldPositionStays: false);
+            s.Log.Clear();
+            s.Ball.Transform.Position = shelf.Position = Vector3.Zero;
+            s.Engine.Step(0.02f);
+            steps.Add(string.Join(" ", s.Log));
+        }
+        // On the shelf it has no body, so there is no pair; back on the ball it speaks for the ball again.
+        Assert.Equal(["zone:enter part:enter ball:enter", "zone:exit part:exit", "zone:enter part:enter ball:enter"], steps);
+    }
+
     [Theory]
     [InlineData(true, false, true, true)]   // trigger against a body
     [InlineData(true, true, true, true)]    // two triggers, one with a body

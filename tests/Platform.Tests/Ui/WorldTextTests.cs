@@ -43,4 +43,27 @@ public class WorldTextTests
         hidden.GameObject.SetActive(false);
         Assert.Equal(new[] { behind }, ui.Engine.Screen.WorldTexts);
     }
+
+    // The money and the popups change many times a second: a number is spelt out only when read.
+    [Theory]
+    [InlineData(705L, "", "705")]
+    [InlineData(5L, "+$", "+$5")]
+    [InlineData(-12L, "", "-12")]
+    public void A_number_shown_reads_as_its_text_and_costs_nothing_until_read(long number, string prefix, string text)
+    {
+        var label = new Engine().CreateObject("label").AddComponent<WorldText>();
+        var line = new UiText();
+        label.ShowNumber(1, prefix);
+        line.ShowNumber(1, prefix);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        label.ShowNumber(number, prefix);
+        line.ShowNumber(number, prefix);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Assert.Equal((text, text), (label.Text, line.Text));
+        Assert.Same(label.Text, label.Text);
+        label.ShowNumber(number, prefix);
+        line.Text = "plain";
+        Assert.Equal((text, "plain"), (label.Text, line.Text));
+    }
 }
