@@ -35,7 +35,7 @@ public sealed class PlacementCache
         /// <summary>Frames it has stood still: a node touched without moving does not count as a change.</summary>
         public Stillness Stillness;
         /// <summary>What the sun's cached map knows of it (see <see cref="StaticShadowSet"/>).</summary>
-        public readonly KeptCaster Kept = new();
+        public KeptCaster Kept = new();
         /// <summary>Its draw group while untextured, and the mesh that group draws.</summary>
         public DrawGroup? PlainGroup;
         public GpuMesh? PlainGroupMesh;
@@ -52,7 +52,8 @@ public sealed class PlacementCache
         {
             p = _spare.TryPop(out var spare) ? spare : new Placement();
             p.Stillness = Stillness.StartingAt(_frame);
-            p.Kept.Forget();
+            // A fresh account: the map may still list the last renderer's, to patch where its shadow was.
+            p.Kept = new KeptCaster();
             p.PlainGroup = null;
             p.PlainGroupMesh = null;
             _entries[renderer] = p;

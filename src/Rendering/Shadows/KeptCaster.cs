@@ -8,12 +8,4 @@ public sealed class KeptCaster
     public int Stamp;
     public ShadowRect Rect;
     internal int SeenFrame = -1;
-
-    /// <summary>Out of every map: a placement taken for another renderer starts afresh.</summary>
-    public void Forget()
-    {
-        Stamp = 0;
-        Rect = ShadowRect.Empty;
-        SeenFrame = -1;
-    }
 }
