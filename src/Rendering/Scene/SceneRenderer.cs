@@ -356,7 +356,7 @@ public sealed class SceneRenderer : IDisposable
         // A redraw takes in every caster standing still, those the map held included; a patch those of them
         // whose shadows lie in it.
         if (_sun.RedrawsStill) AddHeld(box, texel, frame);
-        else
+        else if (_sun.PatchesStill)
             foreach (int i in _held.Span)
                 if (_sun.InPatch(_opaque[i].Place)) _patch.Add(i, ShadowMeshOf(ref _opaque[i], texel));
     }

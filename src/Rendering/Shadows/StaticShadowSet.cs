@@ -29,7 +29,6 @@ public sealed class StaticShadowSet
     private readonly List<KeptCaster> _members = new();
     private int _stamp = 1;
     private int _present;
-    private int _joining;
     private int _frame;
     private bool _stale = true;
 
@@ -38,7 +37,6 @@ public sealed class StaticShadowSet
     {
         _frame = frame;
         _present = 0;
-        _joining = 0;
         Patch = ShadowRect.Empty;
         if (boxMoved) _stale = true;
     }
@@ -53,7 +51,6 @@ public sealed class StaticShadowSet
             _present++;
             return CasterRole.InMap;
         }
-        _joining++;
         return CasterRole.Joining;
     }
 
@@ -86,9 +83,6 @@ public sealed class StaticShadowSet
 
     /// <summary>Whether a caster the map holds is drawn again into this frame's patch.</summary>
     public bool InPatch(KeptCaster caster) => Patch.Overlaps(caster.Rect);
-
-    /// <summary>Casters that stand still and are not in the map yet, counted this frame.</summary>
-    public int Joining => _joining;
 
     /// <summary>Ends the frame's account once the map is drawn: a map drawn again has a new stamp and, as yet, no
     /// members. Gives the stamp of the map; add each caster drawn into it fresh with <see cref="Joined"/>.</summary>

@@ -80,6 +80,9 @@ public sealed class SunShadows : IDisposable
     /// (else only the joining ones are drawn into it, over the patch if there is one).</summary>
     public bool RedrawsStill => _set.NeedsRedraw;
 
+    /// <summary>After settling: whether this frame patches the kept map (see <see cref="InPatch"/>).</summary>
+    public bool PatchesStill => !_set.NeedsRedraw && !_set.Patch.IsEmpty;
+
     /// <summary>After settling: whether a caster the map holds is drawn again into this frame's patch.</summary>
     public bool InPatch(PlacementCache.Placement place) => _set.InPatch(place.Kept);
 
